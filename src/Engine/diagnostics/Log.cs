@@ -1,0 +1,54 @@
+namespace ShopGame.Engine;
+
+/// <summary>Plain text lines, normal or error, sent to every attached sink.</summary>
+public sealed class Log
+{
+    private readonly List<ILogSink> sinks = new();
+
+    public void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    public void Info(string line)
+    {
+        foreach (var sink in sinks) sink.Write(new LogLine(line, false));
+    }
+
+    public void Error(string line)
+    {
+        foreach (var sink in sinks) sink.Write(new LogLine(line, true));
+    }
+}
+
+public readonly record struct LogLine(string Text, bool IsError);
+
+public interface ILogSink
+{
+    void Write(LogLine line);
+}
+
+/// <summary>Normal lines to standard output, error lines to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLine line)
+    {
+        if (line.IsError) Console.Error.WriteLine(line.Text);
+        else Console.Out.WriteLine(line.Text);
+    }
+}
+
+/// <summary>Keeps every line in memory so that tests can read them back.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<LogLine> lines = new();
+
+    public IReadOnlyList<LogLine> Lines => lines;
+
+    public IEnumerable<string> Texts => lines.Select(l => l.Text);
+
+    public IEnumerable<string> Errors => lines.Where(l => l.IsError).Select(l => l.Text);
+
+    public void Write(LogLine line) => lines.Add(line);
+
+    public void Clear() => lines.Clear();
+}

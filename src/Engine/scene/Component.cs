@@ -1,0 +1,134 @@
+namespace ShopGame.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The world calls its steps at fixed moments:
+/// <list type="bullet">
+/// <item><see cref="OnCreate"/> once, when the object is created or first becomes active;</item>
+/// <item><see cref="OnEnable"/> each time it becomes active and enabled, <see cref="OnDisable"/> when it stops being so;</item>
+/// <item><see cref="OnStart"/> once, before its first frame step;</item>
+/// <item><see cref="OnFrame"/> every frame, <see cref="OnAfterFrame"/> after all frame steps and deferred work;</item>
+/// <item><see cref="OnPhysicsStep"/> at the fixed physics rate;</item>
+/// <item>trigger enter and leave, collision begin and end, each with the other collider;</item>
+/// <item><see cref="OnDestroy"/> when the object leaves the world.</item>
+/// </list>
+/// See <see cref="World.Tick"/> for the order within a frame.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+
+    public Transform Transform => SceneObject.Transform;
+
+    public World World => SceneObject.World;
+
+    /// <summary>Creation order number across the world; scans return components in this order.</summary>
+    public long Order { get; private set; }
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (SceneObject != null) World.ApplyEnabledChange(this);
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => enabled && SceneObject != null && SceneObject.ActiveInHierarchy;
+
+    public string Tag => SceneObject.Tag;
+
+    internal bool Created { get; set; }
+
+    internal bool Started { get; set; }
+
+    internal bool EnableDelivered { get; set; }
+
+    internal bool Removed { get; set; }
+
+    protected virtual void OnCreate() { }
+
+    protected virtual void OnEnable() { }
+
+    protected virtual void OnDisable() { }
+
+    protected virtual void OnStart() { }
+
+    protected virtual void OnFrame() { }
+
+    protected virtual void OnAfterFrame() { }
+
+    protected virtual void OnPhysicsStep() { }
+
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    protected virtual void OnTriggerLeave(Collider other) { }
+
+    protected virtual void OnCollisionBegin(Collider other) { }
+
+    protected virtual void OnCollisionEnd(Collider other) { }
+
+    protected virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Starts a timed sequence owned by this component; it runs at once up to its first wait.</summary>
+    public SequenceHandle StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
+
+    public void StopSequence(SequenceHandle? handle) => handle?.Stop();
+
+    public void StopAllSequences() => World.Sequences.StopAll(this);
+
+    /// <summary>Runs the named method of this component once after a delay in seconds.</summary>
+    public void Invoke(string methodName, float delay) => World.Scheduler.Schedule(this, methodName, delay, -1f);
+
+    /// <summary>Runs the named method after a first delay and then every interval seconds.</summary>
+    public void InvokeRepeating(string methodName, float firstDelay, float interval) =>
+        World.Scheduler.Schedule(this, methodName, firstDelay, interval);
+
+    /// <summary>Removes every pending call of that name on this component.</summary>
+    public void CancelInvoke(string methodName) => World.Scheduler.Cancel(this, methodName);
+
+    public void CancelInvoke() => World.Scheduler.CancelAll(this);
+
+    public bool IsInvoking(string methodName) => World.Scheduler.IsPending(this, methodName);
+
+    internal void RunCreate() => OnCreate();
+
+    internal void RunEnable() => OnEnable();
+
+    internal void RunDisable() => OnDisable();
+
+    internal void RunStart() => OnStart();
+
+    internal void RunFrame() => OnFrame();
+
+    internal void RunAfterFrame() => OnAfterFrame();
+
+    internal void RunPhysicsStep() => OnPhysicsStep();
+
+    internal void RunDestroy() => OnDestroy();
+
+    internal void RunTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void RunTriggerLeave(Collider other) => OnTriggerLeave(other);
+
+    internal void RunCollisionBegin(Collider other) => OnCollisionBegin(other);
+
+    internal void RunCollisionEnd(Collider other) => OnCollisionEnd(other);
+
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        Order = owner.World.NextComponentOrder();
+    }
+}

@@ -1,0 +1,412 @@
+using System.Numerics;
+
+namespace ShopGame.Engine;
+
+/// <summary>
+/// Holds every scene object and runs them frame by frame. All game code runs on the thread that calls
+/// <see cref="Tick"/>.
+/// </summary>
+public sealed class World
+{
+    private readonly List<SceneObject> objects = new();
+    private readonly List<Component> components = new();
+    private readonly List<Component> deferredCreation = new();
+    private readonly List<SceneObject> pendingDestroy = new();
+    private readonly List<(SceneObject Target, double Due)> delayedDestroy = new();
+    private long nextObjectId;
+    private long nextComponentOrder;
+    private int buildDepth;
+    private double physicsAccumulator;
+    private bool removedSinceCompaction;
+
+    public World(IPreferences? preferences = null, int seed = 12345)
+    {
+        Preferences = preferences ?? new MemoryPreferences();
+        Random = new GameRandom(seed);
+        Sequences = new SequenceRunner(this);
+        Scheduler = new Scheduler(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+        Navigation = new NavigationWorld(this);
+    }
+
+    public Clock Clock { get; } = new();
+
+    public Log Log { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public IPreferences Preferences { get; }
+
+    public InputState Input { get; } = new();
+
+    public PublisherSdk Publisher { get; } = new();
+
+    public SequenceRunner Sequences { get; }
+
+    public Scheduler Scheduler { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public NavigationWorld Navigation { get; }
+
+    public Camera? MainCamera { get; set; }
+
+    /// <summary>When set, an exception in a component step is thrown out of <see cref="Tick"/> instead of logged.</summary>
+    public bool RethrowErrors { get; set; }
+
+    /// <summary>Every object still in the world, in creation order.</summary>
+    public IReadOnlyList<SceneObject> Objects => objects;
+
+    public int ComponentCount => components.Count;
+
+    public SceneObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new SceneObject(this, name);
+        objects.Add(obj);
+        if (parent != null) obj.Transform.SetParent(parent, keepWorld: false);
+        return obj;
+    }
+
+    public SceneObject CreateObject(string name, Vector3 localPosition, Transform? parent = null)
+    {
+        var obj = CreateObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        return obj;
+    }
+
+    /// <summary>
+    /// Holds back creation and enable steps until the returned scope ends, so that a scene or a template can be
+    /// built and wired completely first. Scopes nest; the steps run in creation order when the outermost ends.
+    /// </summary>
+    public IDisposable BeginBuild()
+    {
+        buildDepth++;
+        return new BuildScope(this);
+    }
+
+    public SceneObject Instantiate(Prefab prefab) => Instantiate(prefab, Vector3.Zero, Quaternion.Identity, null, keepLocal: true);
+
+    public SceneObject Instantiate(Prefab prefab, Transform parent) =>
+        Instantiate(prefab, Vector3.Zero, Quaternion.Identity, parent, keepLocal: true);
+
+    /// <summary>Builds the template at a world position and rotation, optionally under a parent.</summary>
+    public SceneObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(prefab, position, rotation, parent, keepLocal: false);
+
+    private SceneObject Instantiate(Prefab prefab, Vector3 position, Quaternion rotation, Transform? parent, bool keepLocal)
+    {
+        using (BeginBuild())
+        {
+            var root = prefab.Build(this);
+            if (parent != null) root.Transform.SetParent(parent, keepWorld: false);
+            if (!keepLocal)
+            {
+                root.Transform.Position = position;
+                root.Transform.Rotation = rotation;
+            }
+            return root;
+        }
+    }
+
+    /// <summary>Destroys the object and its children at the end of the current frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (!obj.Exists || obj.IsDestroying) return;
+        MarkDestroying(obj);
+        pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Destroys the object after a delay in scaled seconds.</summary>
+    public void Destroy(SceneObject obj, float delay)
+    {
+        if (delay <= 0f)
+        {
+            Destroy(obj);
+            return;
+        }
+        delayedDestroy.Add((obj, Clock.TimePrecise + delay));
+    }
+
+    /// <summary>The first component of the type on an object active in the hierarchy, in creation order.</summary>
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T match && !c.Removed && c.SceneObject.ActiveInHierarchy) return match;
+        }
+        return null;
+    }
+
+    /// <summary>Every component of the type on objects active in the hierarchy, in creation order.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+        {
+            if (c is T match && !c.Removed && c.SceneObject.ActiveInHierarchy) list.Add(match);
+        }
+        return list;
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="deltaTime"/> real seconds, in this order:
+    /// <list type="number">
+    /// <item>the frame time is clamped to at most 1/3 s and scaled by the time scale;</item>
+    /// <item>physics at a fixed 0.02 s: while the accumulator holds a step, every physics step runs, then bodies
+    /// move and contacts are found and their events delivered;</item>
+    /// <item>start steps of every component that has not started yet;</item>
+    /// <item>navigation agents move along their paths;</item>
+    /// <item>frame steps of all active components, in creation order;</item>
+    /// <item>scheduled calls that are due, then timed sequences whose wait is over, then tweens with their
+    /// callbacks (a one-frame wait resumes here in the next frame);</item>
+    /// <item>after-frame steps;</item>
+    /// <item>objects destroyed during the frame leave the world with their children, sequences, calls and tweens.</item>
+    /// </list>
+    /// </summary>
+    public void Tick(float deltaTime)
+    {
+        Clock.BeginFrame(deltaTime);
+
+        physicsAccumulator += Clock.DeltaTime;
+        while (physicsAccumulator >= Clock.FixedStep - 1e-6)
+        {
+            physicsAccumulator -= Clock.FixedStep;
+            Clock.AdvanceFixed();
+            ForEachStarted(static c => c.RunPhysicsStep());
+            Physics.Step(Clock.FixedStep);
+        }
+
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Started || c.Removed || !c.Created || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            Call(c, static x => x.RunStart());
+        }
+
+        Navigation.Update(Clock.DeltaTime);
+
+        ForEachStarted(static c => c.RunFrame());
+
+        Scheduler.Run();
+        Sequences.Run();
+        Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
+
+        ForEachStarted(static c => c.RunAfterFrame());
+
+        PromoteDelayedDestroys();
+        RemoveDestroyed();
+        Input.EndFrame();
+    }
+
+    internal long NextObjectId() => nextObjectId++;
+
+    internal long NextComponentOrder() => nextComponentOrder++;
+
+    internal void RegisterComponent(Component c)
+    {
+        components.Add(c);
+        if (buildDepth > 0)
+        {
+            deferredCreation.Add(c);
+            return;
+        }
+        if (c.SceneObject.ActiveInHierarchy) Activate(c);
+    }
+
+    internal void ApplyActivation(SceneObject root, bool active)
+    {
+        if (buildDepth > 0 && active) return; // the build scope's end will run the steps
+        ApplyActivationRecursive(root, active, isRoot: true);
+    }
+
+    internal void ApplyEnabledChange(Component c)
+    {
+        if (!c.Created || c.Removed || !c.SceneObject.ActiveInHierarchy) return;
+        if (c.Enabled && !c.EnableDelivered)
+        {
+            c.EnableDelivered = true;
+            Call(c, static x => x.RunEnable());
+        }
+        else if (!c.Enabled && c.EnableDelivered)
+        {
+            c.EnableDelivered = false;
+            Call(c, static x => x.RunDisable());
+        }
+    }
+
+    internal void ReportError(Exception e, Component? owner)
+    {
+        if (RethrowErrors) throw new ComponentException(owner, e);
+        var where = owner == null ? "" : $" in {owner.GetType().Name} on '{owner.SceneObject.Name}'";
+        Log.Error($"{e.GetType().Name}{where}: {e.Message}\n{e.StackTrace}");
+    }
+
+    private void ApplyActivationRecursive(SceneObject obj, bool active, bool isRoot)
+    {
+        // A child that is switched off itself was inactive before and stays so.
+        if (!isRoot && !obj.ActiveSelf) return;
+        if (active)
+        {
+            foreach (var c in obj.ComponentList.ToArray()) Activate(c);
+        }
+        else
+        {
+            foreach (var c in obj.ComponentList.ToArray())
+            {
+                if (c.EnableDelivered)
+                {
+                    c.EnableDelivered = false;
+                    Call(c, static x => x.RunDisable());
+                }
+            }
+            Sequences.StopAllOn(obj);
+        }
+        foreach (var child in obj.Transform.Children.ToArray())
+        {
+            ApplyActivationRecursive(child.SceneObject, active, isRoot: false);
+        }
+    }
+
+    private void Activate(Component c)
+    {
+        if (c.Removed || !c.SceneObject.ActiveInHierarchy) return;
+        if (!c.Created)
+        {
+            c.Created = true;
+            Call(c, static x => x.RunCreate());
+        }
+        if (c.Enabled && !c.EnableDelivered && c.SceneObject.ActiveInHierarchy)
+        {
+            c.EnableDelivered = true;
+            Call(c, static x => x.RunEnable());
+        }
+    }
+
+    private void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        // Creation steps may build further objects; those join the end of the list.
+        for (int i = 0; i < deferredCreation.Count; i++)
+        {
+            var c = deferredCreation[i];
+            if (c.SceneObject.ActiveInHierarchy) Activate(c);
+        }
+        deferredCreation.Clear();
+    }
+
+    private void ForEachStarted(Action<Component> step)
+    {
+        int count = components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (!c.Started || c.Removed || !c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
+            Call(c, step);
+        }
+    }
+
+    private void Call(Component c, Action<Component> step)
+    {
+        try
+        {
+            step(c);
+        }
+        catch (ComponentException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            ReportError(e, c);
+        }
+    }
+
+    private void MarkDestroying(SceneObject obj)
+    {
+        obj.IsDestroying = true;
+        foreach (var child in obj.Transform.Children) MarkDestroying(child.SceneObject);
+    }
+
+    private void PromoteDelayedDestroys()
+    {
+        if (delayedDestroy.Count == 0) return;
+        double now = Clock.TimePrecise + 1e-7;
+        for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+        {
+            var (target, due) = delayedDestroy[i];
+            if (!target.Exists)
+            {
+                delayedDestroy.RemoveAt(i);
+            }
+            else if (due <= now)
+            {
+                delayedDestroy.RemoveAt(i);
+                Destroy(target);
+            }
+        }
+    }
+
+    private void RemoveDestroyed()
+    {
+        // Removal steps may destroy more objects; keep going until the list is empty.
+        for (int i = 0; i < pendingDestroy.Count; i++)
+        {
+            var obj = pendingDestroy[i];
+            if (!obj.Exists) continue;
+            bool wasActive = obj.ActiveInHierarchy;
+            obj.Transform.DetachForDestroy();
+            RemoveRecursive(obj, wasActive);
+        }
+        pendingDestroy.Clear();
+        if (removedSinceCompaction)
+        {
+            components.RemoveAll(static c => c.Removed);
+            objects.RemoveAll(static o => !o.Exists);
+            removedSinceCompaction = false;
+        }
+    }
+
+    private void RemoveRecursive(SceneObject obj, bool active)
+    {
+        active &= obj.ActiveSelf;
+        foreach (var c in obj.ComponentList)
+        {
+            if (active && c.EnableDelivered)
+            {
+                c.EnableDelivered = false;
+                Call(c, static x => x.RunDisable());
+            }
+            if (c.Created) Call(c, static x => x.RunDestroy());
+            c.Removed = true;
+        }
+        Sequences.StopAllOn(obj);
+        Scheduler.CancelAllOn(obj);
+        Tweens.KillAllOn(obj);
+        obj.MarkRemoved();
+        removedSinceCompaction = true;
+        foreach (var child in obj.Transform.Children) RemoveRecursive(child.SceneObject, active);
+    }
+
+    private sealed class BuildScope(World world) : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            world.EndBuild();
+        }
+    }
+}
+
+/// <summary>An exception thrown by a component step, carried out of the frame when errors are rethrown.</summary>
+public sealed class ComponentException(Component? owner, Exception inner)
+    : Exception($"{inner.GetType().Name} in {owner?.GetType().Name ?? "a component"}: {inner.Message}", inner)
+{
+    public Component? Owner { get; } = owner;
+}

@@ -1,0 +1,126 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace ShopGame.Engine;
+
+/// <summary>
+/// Calls of a component's methods by name, once after a delay or repeatedly. A call scheduled twice runs twice;
+/// cancelling a name removes every pending call of it. Calls run on scaled time after the frame steps.
+/// </summary>
+public sealed class Scheduler
+{
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> MethodCache = new();
+
+    private readonly World world;
+    private List<ScheduledCall> pending = new();
+    private List<ScheduledCall> spare = new();
+
+    internal Scheduler(World world)
+    {
+        this.world = world;
+    }
+
+    public int Count => pending.Count;
+
+    internal void Schedule(Component owner, string methodName, float delay, float interval)
+    {
+        var action = Resolve(owner.GetType(), methodName);
+        if (action == null)
+        {
+            world.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
+            return;
+        }
+        pending.Add(new ScheduledCall(owner, methodName, action, world.Clock.TimePrecise + Math.Max(0f, delay), interval,
+            world.Clock.FrameCount));
+    }
+
+    internal void Cancel(Component owner, string methodName)
+    {
+        foreach (var call in pending)
+        {
+            if (call.Owner == owner && call.Name == methodName) call.Cancelled = true;
+        }
+    }
+
+    internal void CancelAll(Component owner)
+    {
+        foreach (var call in pending)
+        {
+            if (call.Owner == owner) call.Cancelled = true;
+        }
+    }
+
+    internal void CancelAllOn(SceneObject obj)
+    {
+        foreach (var call in pending)
+        {
+            if (call.Owner.SceneObject == obj) call.Cancelled = true;
+        }
+    }
+
+    internal bool IsPending(Component owner, string methodName)
+    {
+        foreach (var call in pending)
+        {
+            if (!call.Cancelled && call.Owner == owner && call.Name == methodName) return true;
+        }
+        return false;
+    }
+
+    internal void Run()
+    {
+        double now = world.Clock.TimePrecise + 1e-7;
+        long frame = world.Clock.FrameCount;
+        int count = pending.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var call = pending[i];
+            if (call.Cancelled || call.Frame >= frame || call.Due > now) continue;
+            if (call.Interval > 0f) call.Due += call.Interval;
+            else call.Cancelled = true;
+            try
+            {
+                call.Action(call.Owner);
+            }
+            catch (Exception e)
+            {
+                world.ReportError(e, call.Owner);
+            }
+        }
+        spare.Clear();
+        foreach (var call in pending)
+        {
+            if (!call.Cancelled) spare.Add(call);
+        }
+        (pending, spare) = (spare, pending);
+    }
+
+    private static Action<Component>? Resolve(Type type, string name) =>
+        MethodCache.GetOrAdd((type, name), static key =>
+        {
+            for (var t = key.Item1; t != null; t = t.BaseType)
+            {
+                var method = t.GetMethod(key.Item2,
+                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                    Type.EmptyTypes);
+                if (method == null) continue;
+                var component = Expression.Parameter(typeof(Component), "c");
+                var call = Expression.Call(Expression.Convert(component, key.Item1), method);
+                return Expression.Lambda<Action<Component>>(call, component).Compile();
+            }
+            return null;
+        });
+
+    private sealed class ScheduledCall(Component owner, string name, Action<Component> action, double due, float interval,
+        long frame)
+    {
+        public Component Owner { get; } = owner;
+        public string Name { get; } = name;
+        public Action<Component> Action { get; } = action;
+        public double Due { get; set; } = due;
+        public float Interval { get; } = interval;
+        public long Frame { get; } = frame;
+        public bool Cancelled { get; set; }
+    }
+}
