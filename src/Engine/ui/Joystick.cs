@@ -25,10 +25,11 @@ public sealed class Joystick : Component
     /// <summary>Largest offset of the knob from the press point, in reference units.</summary>
     public float Radius { get; set; } = 110f;
 
+    /// <summary>Sets the axes directly (keys, a gamepad, a script), each clamped to −1…1; a NaN counts as 0.</summary>
     public void SetAxes(float h, float v)
     {
-        horizontal = Math.Clamp(h, -1f, 1f);
-        vertical = Math.Clamp(v, -1f, 1f);
+        horizontal = ClampAxis(h);
+        vertical = ClampAxis(v);
     }
 
     public void SetAxes(Vector2 axes) => SetAxes(axes.X, axes.Y);
@@ -41,16 +42,29 @@ public sealed class Joystick : Component
     {
         IsHeld = true;
         PressPoint = pressPoint;
+        if (!(Radius > 0f))
+        {
+            // A stick without travel cannot tilt.
+            KnobPoint = pressPoint;
+            SetAxes(0f, 0f);
+            return;
+        }
         var offset = pointer - pressPoint;
-        if (offset.Length() > Radius) offset = Vector2.Normalize(offset) * Radius;
+        float length = offset.Length();
+        if (float.IsNaN(length)) offset = Vector2.Zero;
+        else if (length > Radius) offset *= Radius / length;
         KnobPoint = pressPoint + offset;
         SetAxes(offset.X / Radius, -offset.Y / Radius);
     }
 
+    /// <summary>Lets go of the stick: both axes return to exactly 0 and the knob to the press point.</summary>
     public void Release()
     {
         IsHeld = false;
+        KnobPoint = PressPoint;
         horizontal = 0f;
         vertical = 0f;
     }
+
+    private static float ClampAxis(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
 }

@@ -2,52 +2,58 @@ using System.Numerics;
 
 namespace ShopGame.Engine;
 
-/// <summary>Finds what lies under a point of the screen UI, in the order the UI is drawn (later is on top).</summary>
+/// <summary>
+/// Finds what lies under a point of the screen UI. The UI draws depth first: a parent before its children, siblings
+/// in order, so a later sibling or a child lies on top. An element takes input when it has an enabled button or an
+/// image that blocks input; texts and non-blocking images let the press through to what lies below.
+/// </summary>
 public static class UIHitTest
 {
-    /// <summary>The top-most button under the point that can take a click, or null.</summary>
+    /// <summary>
+    /// The button that a click at the point goes to, or null. The top-most element that takes input decides: the click
+    /// goes to the button on it or on its nearest parent (a label or icon on a button), and only when that button can
+    /// take a click. A greyed button or a blocking panel on top swallows the click, so nothing under it is pressed.
+    /// </summary>
     public static UIButton? FindButton(Canvas canvas, Vector2 point, Vector2 canvasSize)
     {
-        UIButton? found = null;
+        var target = FindTarget(canvas, point, canvasSize);
+        for (var t = target?.Transform; t != null; t = t.Parent)
+        {
+            var button = t.SceneObject.GetComponent<UIButton>();
+            if (button != null && button.Enabled) return button.CanClick ? button : null;
+            if (t == canvas.Transform) break;
+        }
+        return null;
+    }
+
+    /// <summary>Whether the point lies on an element that takes input, so that no joystick starts there.</summary>
+    public static bool IsOverBlockingElement(Canvas canvas, Vector2 point, Vector2 canvasSize) =>
+        FindTarget(canvas, point, canvasSize) != null;
+
+    /// <summary>The top-most element under the point that takes input, or null.</summary>
+    public static SceneObject? FindTarget(Canvas canvas, Vector2 point, Vector2 canvasSize)
+    {
+        if (!canvas.IsActiveAndEnabled) return null;
+        SceneObject? found = null;
         Visit(canvas.SceneObject, point, canvasSize, ref found);
         return found;
     }
 
-    /// <summary>Whether the point lies on a button or on an image that blocks input, so that no joystick starts there.</summary>
-    public static bool IsOverBlockingElement(Canvas canvas, Vector2 point, Vector2 canvasSize)
+    private static void Visit(SceneObject obj, Vector2 point, Vector2 canvasSize, ref SceneObject? found)
     {
-        bool blocked = false;
-        VisitBlocking(canvas.SceneObject, point, canvasSize, ref blocked);
-        return blocked;
-    }
-
-    private static void Visit(SceneObject obj, Vector2 point, Vector2 canvasSize, ref UIButton? found)
-    {
-        if (!obj.ActiveSelf) return;
-        var button = obj.GetComponent<UIButton>();
-        var rect = obj.GetComponent<UIRect>();
-        if (button != null && rect != null && button.CanClick && rect.GetScreenRect(canvasSize).Contains(point))
+        if (!obj.ActiveSelf || obj.IsDestroying) return;
+        if (TakesInput(obj) && obj.GetComponent<UIRect>() is UIRect rect && rect.GetScreenRect(canvasSize).Contains(point))
         {
-            found = button;
+            found = obj; // drawn later than any earlier hit, so it lies on top
         }
         foreach (var child in obj.Transform.Children) Visit(child.SceneObject, point, canvasSize, ref found);
     }
 
-    private static void VisitBlocking(SceneObject obj, Vector2 point, Vector2 canvasSize, ref bool blocked)
+    private static bool TakesInput(SceneObject obj)
     {
-        if (blocked || !obj.ActiveSelf) return;
-        var rect = obj.GetComponent<UIRect>();
-        if (rect != null)
-        {
-            var button = obj.GetComponent<UIButton>();
-            var image = obj.GetComponent<UIImage>();
-            bool blocks = (button != null && button.Enabled) || (image != null && image.Enabled && image.BlocksInput);
-            if (blocks && rect.GetScreenRect(canvasSize).Contains(point))
-            {
-                blocked = true;
-                return;
-            }
-        }
-        foreach (var child in obj.Transform.Children) VisitBlocking(child.SceneObject, point, canvasSize, ref blocked);
+        var button = obj.GetComponent<UIButton>();
+        if (button != null && button.Enabled) return true;
+        var image = obj.GetComponent<UIImage>();
+        return image != null && image.Enabled && image.BlocksInput;
     }
 }

@@ -32,7 +32,7 @@ public sealed class UIImage : Component
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0f, 1f);
+        set => fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     public ImageShape ImageShape { get; set; } = ImageShape.Rectangle;

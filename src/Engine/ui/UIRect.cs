@@ -42,7 +42,7 @@ public sealed class UIRect : Component
     /// <summary>Where this rectangle lands on a canvas of the given size, in reference units.</summary>
     public UIScreenRect GetScreenRect(Vector2 canvasSize)
     {
-        var parentRect = Transform.Parent?.SceneObject.GetComponent<UIRect>();
+        var parentRect = ParentRect();
         var parent = parentRect != null
             ? parentRect.GetScreenRect(canvasSize)
             : new UIScreenRect(Vector2.Zero, Vector2.One, canvasSize);
@@ -54,6 +54,21 @@ public sealed class UIRect : Component
         var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         var offset = parent.Offset + (pivotInParent - Pivot * size * scale) * parent.Scale;
         return new UIScreenRect(offset, scale * parent.Scale, size);
+    }
+
+    /// <summary>
+    /// The nearest rectangle above this one, skipping plain grouping objects; none below the canvas, which stands
+    /// for the whole screen.
+    /// </summary>
+    private UIRect? ParentRect()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() != null) return null;
+            var rect = t.SceneObject.GetComponent<UIRect>();
+            if (rect != null) return rect;
+        }
+        return null;
     }
 }
 
@@ -70,8 +85,11 @@ public readonly record struct UIScreenRect(Vector2 Offset, Vector2 Scale, Vector
 
     public Vector2 Center => Offset + ScaledSize * 0.5f;
 
+    /// <summary>Whether the point lies inside or on the edge; a rectangle scaled to nothing contains no point.</summary>
     public bool Contains(Vector2 point)
     {
+        var scaled = ScaledSize;
+        if (scaled.X == 0f || scaled.Y == 0f) return false;
         var a = Vector2.Min(Min, Max);
         var b = Vector2.Max(Min, Max);
         return point.X >= a.X && point.X <= b.X && point.Y >= a.Y && point.Y <= b.Y;
