@@ -1,21 +1,110 @@
 namespace ShopGame.Engine;
 
-/// <summary>Runs the world's tweens and delayed calls after the scheduled calls and sequences of each frame.</summary>
+/// <summary>
+/// Runs the world's tweens and delayed calls after the scheduled calls and sequences of each frame, in the order
+/// they were made. Delayed calls follow real time; every other tween follows scaled time.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly World world;
+    private List<Tween> running = new();
+    private List<Tween> spare = new();
+
+    // The live tweens of each object, so that an object leaving the world kills its own tweens without a scan.
+    private readonly Dictionary<SceneObject, List<Tween>> byTarget = new();
+    private readonly Stack<List<Tween>> freeLists = new();
+    private bool anyFinished;
 
     internal TweenRunner(World world)
     {
         this.world = world;
     }
 
+    /// <summary>
+    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of real time, ignoring the time scale;
+    /// a delay of 0 calls it in the next frame. With an owner the call is dropped if the owner leaves the world first.
+    /// </summary>
+    public Tween DelayedCall(float seconds, Action action, SceneObject? owner = null) =>
+        Add(new DelayedCallTween(seconds, action, owner));
+
+    internal Tween Add(Tween tween)
+    {
+        var target = tween.Target;
+        if (target is { Exists: false })
+        {
+            tween.MarkKilled();
+            return tween;
+        }
+        tween.Register(this, world.Clock.FrameCount);
+        running.Add(tween);
+        if (target != null)
+        {
+            if (!byTarget.TryGetValue(target, out var list))
+            {
+                list = freeLists.Count > 0 ? freeLists.Pop() : new List<Tween>();
+                byTarget.Add(target, list);
+            }
+            list.Add(tween);
+        }
+        return tween;
+    }
+
     internal void Update(float deltaTime, float unscaledDeltaTime)
     {
-        _ = world;
+        long frame = world.Clock.FrameCount;
+        // Tweens made by callbacks during this pass join the end of the list and wait for the next frame.
+        int count = running.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var tween = running[i];
+            if (!tween.IsActive || tween.CreatedFrame >= frame) continue;
+            if (tween.Target is { Exists: false })
+            {
+                tween.KillSilently();
+                continue;
+            }
+            tween.Advance(tween.UsesUnscaledTime ? unscaledDeltaTime : deltaTime);
+        }
+        if (anyFinished) Compact();
     }
 
     internal void KillAllOn(SceneObject obj)
     {
+        if (!byTarget.Remove(obj, out var list)) return;
+        foreach (var tween in list) tween.MarkKilled();
+        Recycle(list);
+        anyFinished = true;
+    }
+
+    /// <summary>Forgets a tween that has just completed or been killed.</summary>
+    internal void Detach(Tween tween)
+    {
+        anyFinished = true;
+        var target = tween.Target;
+        if (target == null || !byTarget.TryGetValue(target, out var list)) return;
+        list.Remove(tween);
+        if (list.Count > 0) return;
+        byTarget.Remove(target);
+        Recycle(list);
+    }
+
+    internal void ReportError(Exception e) => world.ReportError(e, null);
+
+    private void Recycle(List<Tween> list)
+    {
+        list.Clear();
+        freeLists.Push(list);
+    }
+
+    private void Compact()
+    {
+        spare.Clear();
+        foreach (var tween in running)
+        {
+            if (tween.IsActive) spare.Add(tween);
+        }
+        (running, spare) = (spare, running);
+        spare.Clear();
+        anyFinished = false;
     }
 }

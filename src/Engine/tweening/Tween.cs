@@ -1,0 +1,169 @@
+namespace ShopGame.Engine;
+
+/// <summary>
+/// A running tween: a value moving toward its goal over <see cref="Duration"/> seconds, made by the tween
+/// extensions (<see cref="TransformTweens"/>, <see cref="ColorTweens"/>) or <see cref="TweenRunner.DelayedCall"/>.
+/// <para>
+/// A tween made during a frame first advances in the next frame's tween update, by that frame's time; its start
+/// value is read at that moment, so a tween made in another's completion callback starts where that one ended.
+/// In the update in which it completes it lands exactly on its goal and then runs its completion callback.
+/// A tween whose object leaves the world dies silently, without its callback.
+/// </para>
+/// </summary>
+public abstract class Tween
+{
+    // Frame times summed in float fall a hair short of round durations; this keeps a 0.5 s tween at 60 fps to 30 frames.
+    private const double TimeTolerance = 1e-6;
+
+    private TweenRunner? runner;
+    private Action? onComplete;
+    private double elapsed;
+    private double delayLeft;
+    private bool started;
+    private TweenState state = TweenState.Running;
+
+    private protected Tween(SceneObject? target, float duration)
+    {
+        Target = target;
+        Duration = float.IsFinite(duration) ? MathF.Max(0f, duration) : 0f;
+    }
+
+    /// <summary>The object whose leaving kills this tween, or null for a free delayed call.</summary>
+    public SceneObject? Target { get; }
+
+    /// <summary>Seconds from start to goal, not counting the delay.</summary>
+    public float Duration { get; }
+
+    /// <summary>Seconds advanced since the start (after the delay), at most <see cref="Duration"/>.</summary>
+    public float Elapsed => (float)Math.Min(elapsed, Duration);
+
+    public Ease Ease { get; private set; } = Ease.OutQuad;
+
+    /// <summary>True until the tween completes or is killed.</summary>
+    public bool IsActive => state == TweenState.Running;
+
+    /// <summary>True once the tween has reached its goal (by running out or by <c>Kill(complete: true)</c>).</summary>
+    public bool IsComplete => state == TweenState.Completed;
+
+    internal bool UsesUnscaledTime { get; private protected init; }
+
+    /// <summary>Frame in which the tween was made; it does not advance in that frame.</summary>
+    internal long CreatedFrame { get; private set; }
+
+    public Tween SetEase(Ease ease)
+    {
+        Ease = ease;
+        return this;
+    }
+
+    /// <summary>Sets the call made once the tween reaches its goal, replacing any earlier one.</summary>
+    public Tween OnComplete(Action callback)
+    {
+        onComplete = callback;
+        return this;
+    }
+
+    /// <summary>Holds the tween back this many seconds before it starts; set it before the tween first advances.</summary>
+    public Tween SetDelay(float seconds)
+    {
+        if (!started && float.IsFinite(seconds)) delayLeft = Math.Max(0f, seconds);
+        return this;
+    }
+
+    /// <summary>
+    /// Stops the tween where it is. With <paramref name="complete"/> it first jumps to its goal and runs its
+    /// completion callback, unless its object has already left the world.
+    /// </summary>
+    public void Kill(bool complete = false)
+    {
+        if (!IsActive) return;
+        if (complete && Target is not { Exists: false })
+        {
+            Complete();
+            return;
+        }
+        Finish(TweenState.Killed);
+    }
+
+    internal void Register(TweenRunner owner, long frame)
+    {
+        runner = owner;
+        CreatedFrame = frame;
+    }
+
+    /// <summary>Marks the tween dead without touching the runner's lists (the runner is clearing them itself).</summary>
+    internal void MarkKilled() => state = TweenState.Killed;
+
+    internal void KillSilently() => Finish(TweenState.Killed);
+
+    internal void Advance(float deltaTime)
+    {
+        double dt = deltaTime;
+        if (delayLeft > 0)
+        {
+            delayLeft -= dt;
+            if (delayLeft > TimeTolerance) return;
+            dt = Math.Max(0, -delayLeft);
+            delayLeft = 0;
+        }
+        if (!started)
+        {
+            started = true;
+            Begin();
+        }
+        elapsed += dt;
+        if (elapsed + TimeTolerance >= Duration)
+        {
+            Complete();
+            return;
+        }
+        Apply(EaseCurves.Evaluate(Ease, (float)(elapsed / Duration)));
+    }
+
+    /// <summary>Reads the start value; called when the tween first advances.</summary>
+    private protected abstract void Begin();
+
+    /// <summary>Sets the value for eased progress (which can leave 0…1 for curves that overshoot).</summary>
+    private protected abstract void Apply(float progress);
+
+    /// <summary>Sets the goal value exactly.</summary>
+    private protected abstract void ApplyEnd();
+
+    private void Complete()
+    {
+        Finish(TweenState.Completed);
+        if (!started)
+        {
+            started = true;
+            Begin();
+        }
+        elapsed = Duration;
+        try
+        {
+            ApplyEnd();
+            onComplete?.Invoke();
+        }
+        catch (ComponentException)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            if (runner == null) throw;
+            runner.ReportError(e);
+        }
+    }
+
+    private void Finish(TweenState end)
+    {
+        state = end;
+        runner?.Detach(this);
+    }
+
+    private enum TweenState
+    {
+        Running,
+        Completed,
+        Killed,
+    }
+}
