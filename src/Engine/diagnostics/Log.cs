@@ -1,22 +1,34 @@
 namespace ShopGame.Engine;
 
-/// <summary>Plain text lines, normal or error, sent to every attached sink.</summary>
+/// <summary>
+/// Plain text lines, normal or error, sent to every attached sink. Lines may come from background work (the
+/// preferences writer), so one line reaches the sinks at a time.
+/// </summary>
 public sealed class Log
 {
     private readonly List<ILogSink> sinks = new();
+    private readonly object gate = new();
 
-    public void AddSink(ILogSink sink) => sinks.Add(sink);
-
-    public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
-
-    public void Info(string line)
+    public void AddSink(ILogSink sink)
     {
-        foreach (var sink in sinks) sink.Write(new LogLine(line, false));
+        lock (gate) sinks.Add(sink);
     }
 
-    public void Error(string line)
+    public void RemoveSink(ILogSink sink)
     {
-        foreach (var sink in sinks) sink.Write(new LogLine(line, true));
+        lock (gate) sinks.Remove(sink);
+    }
+
+    public void Info(string line) => Write(new LogLine(line, false));
+
+    public void Error(string line) => Write(new LogLine(line, true));
+
+    private void Write(LogLine line)
+    {
+        lock (gate)
+        {
+            foreach (var sink in sinks) sink.Write(line);
+        }
     }
 }
 

@@ -17,23 +17,28 @@ public static class EulerMath
     public static Vector3 ToEuler(Quaternion q)
     {
         q = Quaternion.Normalize(q);
-        // Rotation matrix rows of R = Ry * Rx * Rz (applied z, x, y) give the angles directly.
-        float sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
-        sinPitch = Math.Clamp(sinPitch, -1f, 1f);
-        float pitch = MathF.Asin(sinPitch);
-        float yaw, roll;
-        if (MathF.Abs(sinPitch) < 0.99999f)
+        double x = q.X, y = q.Y, z = q.Z, w = q.W;
+        // Rotation matrix entries of R = Ry * Rx * Rz (applied z, x, y) give the angles directly. The pitch comes
+        // from atan2 of its sine and cosine: asin alone loses a tenth of a degree close to straight up or down.
+        double sinPitch = 2.0 * (w * x - y * z);
+        double yawSin = 2.0 * (w * y + x * z);
+        double yawCos = 1.0 - 2.0 * (x * x + y * y);
+        double cosPitch = Math.Sqrt(yawSin * yawSin + yawCos * yawCos);
+        double pitch = Math.Atan2(sinPitch, cosPitch);
+        double yaw, roll;
+        if (cosPitch > 5e-4)
         {
-            yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-            roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+            yaw = Math.Atan2(yawSin, yawCos);
+            roll = Math.Atan2(2.0 * (w * z + x * y), 1.0 - 2.0 * (x * x + z * z));
         }
         else
         {
-            // Looking straight up or down: fold the roll into the yaw.
-            yaw = MathF.Atan2(-2f * (q.X * q.Z - q.W * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
-            roll = 0f;
+            // Within about 0.03° of straight up or down yaw and roll turn about the same axis: fold the roll
+            // into the yaw.
+            yaw = Math.Atan2(-2.0 * (x * z - w * y), 1.0 - 2.0 * (y * y + z * z));
+            roll = 0.0;
         }
-        return new Vector3(Wrap(pitch * Rad2Deg), Wrap(yaw * Rad2Deg), Wrap(roll * Rad2Deg));
+        return new Vector3(Wrap((float)(pitch * Rad2Deg)), Wrap((float)(yaw * Rad2Deg)), Wrap((float)(roll * Rad2Deg)));
     }
 
     /// <summary>The rotation whose forward (+z) is the given direction, with no roll.</summary>

@@ -19,8 +19,10 @@ public sealed class World
     private double physicsAccumulator;
     private bool removedSinceCompaction;
 
-    public World(IPreferences? preferences = null, int seed = 12345)
+    /// <param name="log">The log to use; pass the one a file store reports to, so that its lines land here too.</param>
+    public World(IPreferences? preferences = null, int seed = 12345, Log? log = null)
     {
+        Log = log ?? new Log();
         Preferences = preferences ?? new MemoryPreferences();
         Random = new GameRandom(seed);
         Sequences = new SequenceRunner(this);
@@ -32,7 +34,7 @@ public sealed class World
 
     public Clock Clock { get; } = new();
 
-    public Log Log { get; } = new();
+    public Log Log { get; }
 
     public GameRandom Random { get; }
 

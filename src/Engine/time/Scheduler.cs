@@ -12,6 +12,9 @@ public sealed class Scheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> MethodCache = new();
 
+    /// <summary>The shortest repeat interval; a repeating call runs once per interval, so zero would never end.</summary>
+    public const float MinimumInterval = 0.00001f;
+
     private readonly World world;
     private List<ScheduledCall> pending = new();
     private List<ScheduledCall> spare = new();
@@ -25,6 +28,14 @@ public sealed class Scheduler
 
     internal void Schedule(Component owner, string methodName, float delay, float interval)
     {
+        // Calls die with their object, also when someone kept a reference past its end.
+        if (owner.Removed) return;
+        if (interval >= 0f && interval < MinimumInterval)
+        {
+            world.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} repeating every {interval} s; "
+                + $"the interval must be at least {MinimumInterval} s.");
+            return;
+        }
         var action = Resolve(owner.GetType(), methodName);
         if (action == null)
         {
@@ -76,16 +87,20 @@ public sealed class Scheduler
         for (int i = 0; i < count; i++)
         {
             var call = pending[i];
-            if (call.Cancelled || call.Frame >= frame || call.Due > now) continue;
-            if (call.Interval > 0f) call.Due += call.Interval;
-            else call.Cancelled = true;
-            try
+            if (call.Frame >= frame) continue;
+            // A repeating call whose interval is shorter than the frame runs once for each time it came due.
+            while (!call.Cancelled && call.Due <= now)
             {
-                call.Action(call.Owner);
-            }
-            catch (Exception e)
-            {
-                world.ReportError(e, call.Owner);
+                if (call.Interval > 0f) call.Due += call.Interval;
+                else call.Cancelled = true;
+                try
+                {
+                    call.Action(call.Owner);
+                }
+                catch (Exception e)
+                {
+                    world.ReportError(e, call.Owner);
+                }
             }
         }
         spare.Clear();

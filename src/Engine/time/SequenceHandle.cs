@@ -20,6 +20,9 @@ public sealed class SequenceHandle
     /// <summary>Frame in which the current wait began; a sequence never continues in that same frame.</summary>
     internal long WaitFrame { get; set; }
 
+    /// <summary>Scaled time at which the current wait began.</summary>
+    internal double WaitBegan { get; set; }
+
     public void Stop()
     {
         if (!IsRunning) return;

@@ -56,7 +56,7 @@ public sealed class SequenceRunner
             bool over;
             try
             {
-                over = h.Current == null || h.Current.IsOver(clock);
+                over = h.Current == null || h.Current.IsOver(clock, h.WaitBegan);
             }
             catch (Exception e)
             {
@@ -89,7 +89,7 @@ public sealed class SequenceRunner
         }
         h.Current = h.Routine.Current ?? Wait.Frame;
         h.WaitFrame = world.Clock.FrameCount;
-        h.Current.Begin(world.Clock);
+        h.WaitBegan = world.Clock.TimePrecise;
     }
 
     private void Compact()

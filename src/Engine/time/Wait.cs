@@ -15,31 +15,25 @@ public abstract class Wait
     /// <summary>Continue once another sequence has ended.</summary>
     public static Wait For(SequenceHandle sequence) => new UntilWait(() => !sequence.IsRunning);
 
-    internal abstract void Begin(Clock clock);
-
-    internal abstract bool IsOver(Clock clock);
+    /// <summary>
+    /// Whether a wait that began at <paramref name="begunAt"/> (scaled time) is over. Waits hold no state of their
+    /// own, so one wait object may be kept in a field and yielded by many sequences at once.
+    /// </summary>
+    internal abstract bool IsOver(Clock clock, double begunAt);
 
     private sealed class FrameWait : Wait
     {
-        internal override void Begin(Clock clock) { }
-
-        internal override bool IsOver(Clock clock) => true;
+        internal override bool IsOver(Clock clock, double begunAt) => true;
     }
 
     private sealed class SecondsWait(float seconds) : Wait
     {
-        private double until;
-
-        internal override void Begin(Clock clock) => until = clock.TimePrecise + seconds;
-
         // A small tolerance so that waits summing to a frame boundary resume on it despite rounding.
-        internal override bool IsOver(Clock clock) => clock.TimePrecise + 1e-7 >= until;
+        internal override bool IsOver(Clock clock, double begunAt) => clock.TimePrecise + 1e-7 >= begunAt + seconds;
     }
 
     private sealed class UntilWait(Func<bool> condition) : Wait
     {
-        internal override void Begin(Clock clock) { }
-
-        internal override bool IsOver(Clock clock) => condition();
+        internal override bool IsOver(Clock clock, double begunAt) => condition();
     }
 }

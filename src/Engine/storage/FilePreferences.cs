@@ -1,0 +1,194 @@
+namespace ShopGame.Engine;
+
+/// <summary>
+/// Preferences kept in a JSON file. Writes land in memory at once and reach the disk on a background timer: half a
+/// second after the last write, but no later than two seconds after the first unsaved one (money is written every
+/// step of a cash collection, which could otherwise put a save off for as long as the player keeps collecting).
+/// <see cref="Flush"/> and <see cref="Dispose"/> save at once. A failed save is reported as an error line and
+/// tried again on the next write or flush; it never reaches the game.
+/// </summary>
+public sealed class FilePreferences : IPreferences, IDisposable
+{
+    public const string FileName = "prefs.json";
+
+    public static readonly TimeSpan SaveDelay = TimeSpan.FromSeconds(0.5);
+
+    public static readonly TimeSpan LongestSaveDelay = TimeSpan.FromSeconds(2);
+
+    private readonly PreferencesFile file;
+    private readonly Log log;
+    private readonly TimeProvider time;
+    private readonly TimeSpan saveDelay;
+    private readonly TimeSpan longestSaveDelay;
+    private readonly ITimer timer;
+
+    // Guards the values and the bookkeeping below; held only briefly, never across disk work.
+    private readonly object gate = new();
+
+    // Lets one save at a time touch the disk, be it the timer's or a flush.
+    private readonly object saveGate = new();
+
+    private readonly Dictionary<string, int> values;
+    private long version;
+    private long savedVersion;
+    private long firstUnsavedWrite;
+    private long lastWrite;
+    private bool timerArmed;
+    private bool disposed;
+    private int diskWrites;
+
+    public FilePreferences(string filePath, Log log)
+        : this(filePath, log, TimeProvider.System, SaveDelay, LongestSaveDelay)
+    {
+    }
+
+    internal FilePreferences(string filePath, Log log, TimeProvider time, TimeSpan saveDelay, TimeSpan longestSaveDelay)
+    {
+        file = new PreferencesFile(filePath);
+        this.log = log;
+        this.time = time;
+        this.saveDelay = saveDelay;
+        this.longestSaveDelay = longestSaveDelay;
+        values = file.Load(log, time.GetUtcNow());
+        timer = time.CreateTimer(static state => ((FilePreferences)state!).OnTimer(), this,
+            Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+    }
+
+    /// <summary>The store in <paramref name="directory"/>, or in the user's data folder for the game when null.</summary>
+    public static FilePreferences Open(string? directory, Log log) =>
+        new(Path.Combine(directory ?? DefaultDirectory(), FileName), log);
+
+    /// <summary>
+    /// The user's data folder for the game: $XDG_DATA_HOME (or ~/.local/share) on Linux, the local application data
+    /// folder elsewhere, each followed by "ShopGame".
+    /// </summary>
+    public static string DefaultDirectory() =>
+        DefaultDirectory(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+
+    internal static string DefaultDirectory(bool linux, string? xdgDataHome, string home, string localAppData)
+    {
+        string root;
+        if (!linux) root = localAppData;
+        // A relative XDG path is invalid and must be ignored.
+        else if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) root = xdgDataHome;
+        else root = Path.Combine(home, ".local", "share");
+        return Path.Combine(root, "ShopGame");
+    }
+
+    public string FilePath => file.FilePath;
+
+    /// <summary>Saves that reached the disk so far (tests use it to see writes coalesce).</summary>
+    internal int DiskWrites => Volatile.Read(ref diskWrites);
+
+    /// <summary>Raised after each save that reached the disk, on the thread that made it.</summary>
+    internal event Action? Saved;
+
+    /// <summary>Test hook: runs once half of the temp file is written.</summary>
+    internal Action? FaultAfterPartialWrite
+    {
+        get => file.FaultAfterPartialWrite;
+        set => file.FaultAfterPartialWrite = value;
+    }
+
+    public void SetInt(string key, int value)
+    {
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out int old) && old == value) return;
+            values[key] = value;
+            version++;
+            lastWrite = time.GetTimestamp();
+            if (timerArmed || disposed) return;
+            timerArmed = true;
+            firstUnsavedWrite = lastWrite;
+            timer.Change(saveDelay, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    public int GetInt(string key) => GetInt(key, 0);
+
+    public int GetInt(string key, int defaultValue)
+    {
+        lock (gate) return values.TryGetValue(key, out int value) ? value : defaultValue;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (gate) return values.ContainsKey(key);
+    }
+
+    public IReadOnlyDictionary<string, int> Snapshot()
+    {
+        lock (gate) return new Dictionary<string, int>(values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Saves every write so far before returning; a failure is logged, not thrown.</summary>
+    public void Flush() => Save();
+
+    /// <summary>Saves what is left and stops the background timer.</summary>
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            disposed = true;
+        }
+        timer.Dispose();
+        Save();
+    }
+
+    private void OnTimer()
+    {
+        lock (gate)
+        {
+            timerArmed = false;
+            if (disposed || version == savedVersion) return;
+            long now = time.GetTimestamp();
+            var quiet = time.GetElapsedTime(lastWrite, now);
+            var waiting = time.GetElapsedTime(firstUnsavedWrite, now);
+            if (quiet < saveDelay && waiting < longestSaveDelay)
+            {
+                // Written to again meanwhile: wait for a quiet moment, but not past the longest delay.
+                var wait = saveDelay - quiet;
+                if (longestSaveDelay - waiting < wait) wait = longestSaveDelay - waiting;
+                timerArmed = true;
+                timer.Change(wait, Timeout.InfiniteTimeSpan);
+                return;
+            }
+        }
+        Save();
+    }
+
+    private void Save()
+    {
+        lock (saveGate)
+        {
+            Dictionary<string, int> copy;
+            long copiedVersion;
+            lock (gate)
+            {
+                if (version == savedVersion) return;
+                copy = new Dictionary<string, int>(values, StringComparer.Ordinal);
+                copiedVersion = version;
+            }
+
+            try
+            {
+                file.Save(copy);
+            }
+            catch (Exception e)
+            {
+                // Disk full, no permission, a folder gone: the values stay in memory and the next write or flush
+                // tries again. Nothing may escape, this often runs on the timer's thread.
+                log.Error($"Could not save preferences to '{file.FilePath}': {e.Message}");
+                return;
+            }
+
+            lock (gate) savedVersion = copiedVersion;
+            Interlocked.Increment(ref diskWrites);
+        }
+        Saved?.Invoke();
+    }
+}
