@@ -8,9 +8,6 @@ public sealed class BoxCollider : Collider
     /// <summary>Full extents in local space, before the object's scale.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
-    /// <summary>A solid box that the navigation grid cuts out of the walkable floor.</summary>
-    public bool NavigationObstacle { get; set; }
-
     /// <summary>
     /// The world-space axis-aligned box around the rotated, scaled box. It is exact for turns by right angles,
     /// which is all the scenes use; any other turn gives a box somewhat larger than the volume.

@@ -1,0 +1,16 @@
+namespace ShopGame;
+
+/// <summary>
+/// Forgets every scene singleton, so that a new shop scene (or a test's world) never reaches into an old one.
+/// Each singleton type adds its line here.
+/// </summary>
+public static class Singletons
+{
+    public static void ClearAll()
+    {
+        GameManager.instance = null;
+        UIController.instance = null;
+        MainDesk.instance = null;
+        Follow.instance = null;
+    }
+}

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// The player character: walks under the joystick inside its border, is pushed back by walls, and carries a
+/// stack of products between stations.
+/// </summary>
+public sealed class Player_new : Component
+{
+    private Joystick? joystick;
+    private Vector3 move;
+    private Animator? _anim;
+    public float Speed = 10f;
+    public int CanCarryMax = 5;
+    public float DelayinTakingitem = 3f;
+    public float DelayinThrowingItem = 0.1f;
+    public float transistionTime = 0.5f;
+    public float transisitionTime_Taking = 0.5f;
+    private float currentTakingtime;
+    public SceneObject? BasketinHand;
+    public SceneObject? BasketStack;
+    private RigidBody? rb;
+    private int _currentholding;
+    public ProductCategory currentcategory = ProductCategory.empty;
+    private int _basketHolding;
+    public SceneObject? MaxedGameObject;
+    public Transform? stackPlace;
+    public List<SceneObject> objectsinHand = new();
+    public List<collectableItem> itemsholding = new();
+    public bool RelativeInput;
+    public Transform? FinalPlace;
+    public WorldImage? timerImage;
+    public float RotationSpeed = 10f;
+    private ParticleEmitter? ps;
+    public playerBorder border = new();
+    public player_TUT tutorial = new();
+    private bool wall;
+
+    public GameManager? gm => GameManager.instance;
+
+    /// <summary>Products carried, including those still flying onto the stack. Zero or less empties the hands.</summary>
+    public int currentholding
+    {
+        get => _currentholding;
+        set
+        {
+            _currentholding = value;
+            if (value > 0) return;
+            _currentholding = 0;
+            currentcategory = ProductCategory.empty;
+            _anim?.SetLayerWeight(2, 0f);
+            _anim?.SetLayerWeight(1, 0f);
+            BasketStack?.SetActive(false);
+        }
+    }
+
+    public int basketHolding
+    {
+        get => _basketHolding;
+        set => _basketHolding = value;
+    }
+
+    /// <summary>Whether a wall contact currently blocks the stick.</summary>
+    public bool IsBlockedByWall => wall;
+
+    public float CurrentTakingTime => currentTakingtime;
+
+    public void ActivateTutorial(bool val) => tutorial.PlayerArrow?.SetActive(val);
+
+    /// <summary>Writes the carried lipsticks and powders into the HUD counters.</summary>
+    public void checkItemsInHand()
+    {
+        var ui = UIController.instance;
+        if (ui == null) return;
+        if (ui.currentLipstick != null) ui.currentLipstick.Text = checkifHasElement(0).ToString(CultureInfo.InvariantCulture);
+        if (ui.currentPowder != null) ui.currentPowder.Text = checkifHasElement(1).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Shows the "MAX" indicator while the stack is full.</summary>
+    public void checkifMaxed() => MaxedGameObject?.SetActive(currentholding >= CanCarryMax);
+
+    public int checkifHasElement(int itmid)
+    {
+        int count = 0;
+        foreach (var record in itemsholding)
+        {
+            if (record.id == itmid) count++;
+        }
+        return count;
+    }
+
+    public collectableItem? GetItembyIdFromItemList(int id)
+    {
+        foreach (var record in itemsholding)
+        {
+            if (record.id == id) return record;
+        }
+        return null;
+    }
+
+    public int getItemIndex(collectableItem itm)
+    {
+        for (int i = 0; i < itemsholding.Count; i++)
+        {
+            if (itemsholding[i].id == itm.id) return i;
+        }
+        return -1;
+    }
+
+    public bool isDifferentValues()
+    {
+        for (int i = 1; i < itemsholding.Count; i++)
+        {
+            if (itemsholding[i].id == itemsholding[i - 1].id)
+            {
+                World.Log.Info("Match");
+            }
+            else
+            {
+                World.Log.Info("Missmatch");
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The station exchange of one frame; ends by pointing the tutorial arrow.</summary>
+    public void CheckifCanGiveOrTake()
+    {
+        PointTutorialArrow();
+    }
+
+    protected override void OnCreate()
+    {
+        timerImage = SceneObject.GetComponentInChildren<WorldImage>(includeInactive: true);
+        rb = GetComponent<RigidBody>();
+        joystick = World.FindFirst<Joystick>();
+    }
+
+    protected override void OnStart()
+    {
+        currentTakingtime = DelayinTakingitem;
+        _anim = GetComponentInChildren<Animator>(includeInactive: true);
+        ps = GetComponentInChildren<ParticleEmitter>(includeInactive: true);
+        if (MainDesk.instance != null) MainDesk.instance.player = this;
+        currentholding = 0;
+        currentcategory = ProductCategory.empty;
+        InvokeRepeating(nameof(checkItemsInHand), 1f, 0.2f);
+    }
+
+    protected override void OnFrame()
+    {
+        if (wall) return;
+        JoystickInput();
+        CheckifCanGiveOrTake();
+        if (rb != null && rb.Velocity.Length() > 0f)
+        {
+            rb.Velocity = Vector3.Zero;
+            rb.AngularVelocity = Vector3.Zero;
+            rb.Sleep();
+        }
+        var manager = gm;
+        if (manager != null)
+        {
+            Speed = manager.P_CurrentPlayerSpeed;
+            CanCarryMax = manager.P_CurrentPlayerCapacity;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        switch (other.Tag)
+        {
+            case "Upgrade":
+                UIController.instance?.UpgradeWindow?.SetActive(true);
+                break;
+        }
+    }
+
+    protected override void OnCollisionBegin(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("wall")) return;
+        wall = true;
+        Transform.MoveTo(Transform.Position - Transform.Forward * 0.5f, 0.2f);
+    }
+
+    protected override void OnCollisionEnd(Collider other)
+    {
+        if (other.SceneObject.CompareTag("wall")) wall = false;
+    }
+
+    private void JoystickInput()
+    {
+        float h = joystick?.Horizontal ?? 0f;
+        float v = joystick?.Vertical ?? 0f;
+        float dt = World.Clock.DeltaTime;
+
+        if (RelativeInput)
+        {
+            var view = World.MainCamera?.Transform;
+            var f = view?.Forward ?? Vector3.UnitZ;
+            var r = view?.Right ?? Vector3.UnitX;
+            var d = new Vector3(v * f.X + h * r.X, 0f, v * f.Z + h * r.Z);
+            var n = Normalized(d);
+            Transform.Translate(n * Speed * dt);
+            if (d.LengthSquared() >= 9.9999994e-11f) Transform.Forward = n;
+        }
+        else
+        {
+            move = new Vector3(h, 0f, v);
+            if (move.LengthSquared() >= 9.9999994e-11f)
+            {
+                float t = Math.Clamp(RotationSpeed * dt, 0f, 1f);
+                Transform.Forward = Vector3.Lerp(Transform.Forward, Normalized(move), t);
+            }
+            move *= Speed * dt;
+            if (ps != null) ps.StartLifetime = 2f * move.Length();
+            Transform.Position += move;
+        }
+
+        var p = Transform.Position;
+        p.X = MathF.Min(MathF.Max(p.X, border.negativeX), border.PositiveX);
+        p.Z = MathF.Max(MathF.Min(p.Z, border.PositiveZ), border.negativeZ);
+        Transform.Position = p;
+
+        if (_anim == null) return;
+        if (h == 0f && v == 0f)
+        {
+            _anim.SetBool("Walk", false);
+        }
+        else if (!_anim.GetBool("Walk"))
+        {
+            _anim.SetBool("Walk", true);
+            _anim.SetBool("Talk", false);
+        }
+    }
+
+    private void PointTutorialArrow()
+    {
+        var arrow = tutorial.PlayerArrow;
+        if (arrow != null && arrow.ActiveInHierarchy) arrow.Transform.LookAt(tutorial.highlightAT);
+    }
+
+    private static Vector3 Normalized(Vector3 v)
+    {
+        float length = v.Length();
+        return length > 0.00001f ? v / length : Vector3.Zero;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// Builds the screen overlay: cash counter, carried-product counters, prompt line, frame counter, the joystick and
+/// the upgrade window with its four rows. It must be built before the game manager, which writes the cash text.
+/// </summary>
+public static class HudBuilder
+{
+    public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
+
+    public static UIController Build(World world)
+    {
+        var canvas = UIBuilder.Canvas(world, "HUD", ReferenceResolution);
+        var ui = canvas.SceneObject.AddComponent<UIController>();
+        world.CreateObject("Joystick", canvas.Transform).AddComponent<Joystick>();
+
+        var cashPanel = UIBuilder.Panel(canvas, "CashPanel", ShopPalette.HudPanel, UIAnchor.TopLeft, new(32f, 28f), new(330f, 96f));
+        var note = UIBuilder.Image(cashPanel, "CashIcon", ShopPalette.Cash, UIAnchor.Left, new(22f, 0f), new(78f, 50f));
+        note.ImageShape = ImageShape.RoundedRectangle;
+        note.CornerRadius = 8f;
+        UIBuilder.Text(note, "Sign", "$", 40f, Color.White, UIAnchor.Center, Vector2.Zero, new(78f, 50f));
+        ui.cashText = UIBuilder.Text(cashPanel, "CashText", "0", 54f, ShopPalette.HudText, UIAnchor.Left, new(118f, 0f),
+            new(200f, 80f), TextAlignment.Left);
+
+        ui.currentLipstick = Counter(canvas, "Lipstick", ShopPalette.Lipstick, 140f);
+        ui.currentPowder = Counter(canvas, "Powder", ShopPalette.Powder, 232f);
+
+        ui.promptText = UIBuilder.Text(canvas, "Prompt", "", 44f, ShopPalette.Prompt, UIAnchor.Top, new(0f, 40f), new(1000f, 70f));
+        ui.promptText.Outline = true;
+
+        var fps = UIBuilder.Text(canvas, "Fps", "", 26f, ShopPalette.HudText, UIAnchor.TopRight, new(-24f, 16f), new(120f, 36f),
+            TextAlignment.Right);
+        fps.SceneObject.AddComponent<HUDFpsZint>();
+
+        BuildUpgradeWindow(canvas, ui);
+        return ui;
+    }
+
+    private static UIText Counter(Canvas canvas, string name, Color color, float top)
+    {
+        var panel = UIBuilder.Panel(canvas, name + "Panel", ShopPalette.HudPanel, UIAnchor.TopLeft, new(32f, top), new(200f, 80f));
+        var icon = UIBuilder.Image(panel, name + "Icon", color, UIAnchor.Left, new(20f, 0f), new(50f, 50f));
+        icon.ImageShape = ImageShape.Circle;
+        return UIBuilder.Text(panel, name + "Count", "0", 44f, ShopPalette.HudText, UIAnchor.Left, new(90f, 0f), new(100f, 70f),
+            TextAlignment.Left);
+    }
+
+    private static void BuildUpgradeWindow(Canvas canvas, UIController ui)
+    {
+        var backdrop = UIBuilder.FullPanel(canvas, "UpgradeBackdrop", ShopPalette.WindowBackdrop);
+        var backdropAnimation = backdrop.SceneObject.AddComponent(new TweenAnimate
+        {
+            Transistintime = 0.25f, Scale = false, Fade = true, OnIn = true, OnOut = true,
+        });
+
+        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, 800f));
+        window.CornerRadius = 36f;
+        var animation = window.SceneObject.AddComponent(new TweenAnimate
+        {
+            Transistintime = 0.18f, Scale = true, BigEffect = true, OnIn = true, OnOut = true, ease = Ease.OutSine,
+            togetherScript = backdropAnimation,
+        });
+        ui.UpgradeWindow = window.SceneObject;
+
+        var header = UIBuilder.Panel(window, "Header", ShopPalette.WindowHeader, UIAnchor.Top, new(0f, 0f), new(1080f, 120f));
+        header.CornerRadius = 36f;
+        var title = UIBuilder.Text(header, "Title", "UPGRADES", 60f, Color.White, UIAnchor.Center, Vector2.Zero, new(700f, 100f));
+        title.Outline = true;
+        UIBuilder.Button(header, "Close", "X", ShopPalette.CloseButton, UIAnchor.Right, new(-24f, 0f), new(84f, 84f),
+            animation.Close, 48f);
+
+        ui.playerUpgrade = Row(window, 0, "Carry more", "products in your hands", ShopPalette.Lipstick);
+        ui.UpgradePlayerSpeed = Row(window, 1, "Walk faster", "units per second", ShopPalette.UpgradePad);
+        ui.HireEmployee = Row(window, 2, "Hire staff", "restock and return baskets", ShopPalette.StaffShirt);
+        ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the checkout", ShopPalette.BasketStaffShirt);
+
+        window.SceneObject.SetActive(false);
+        backdrop.SceneObject.SetActive(false);
+    }
+
+    private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
+    {
+        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, 150f + index * 158f), new(1000f, 140f));
+        row.BlocksInput = false;
+        var icon = UIBuilder.Image(row, "Icon", accent, UIAnchor.Left, new(24f, 0f), new(92f, 92f));
+        icon.ImageShape = ImageShape.Circle;
+        UIBuilder.Text(row, "Title", title, 44f, ShopPalette.HudText, UIAnchor.Left, new(140f, -20f), new(460f, 60f),
+            TextAlignment.Left);
+        UIBuilder.Text(row, "Subtitle", subtitle, 28f, ShopPalette.HudText.WithAlpha(0.7f), UIAnchor.Left, new(140f, 30f),
+            new(460f, 40f), TextAlignment.Left);
+        var gain = UIBuilder.Text(row, "Gain", "", 48f, ShopPalette.Cash, UIAnchor.Center, new(130f, 0f), new(160f, 80f));
+        var button = UIBuilder.Button(row, "Buy", "", ShopPalette.BuyButton, UIAnchor.Right, new(-24f, 0f), new(260f, 100f),
+            fontSize: 44f);
+
+        var item = row.SceneObject.AddComponent<UIUpgradeItem>();
+        item.btn = button;
+        item.lvltxt = gain;
+        item.currentPricetxt = UIBuilder.LabelOf(button);
+        return item;
+    }
+}

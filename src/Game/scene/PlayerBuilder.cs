@@ -1,0 +1,104 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// Builds the player character: a rigged figure, its carrying places (the stack in front of the chest, the basket
+/// in the hand, the basket stack), the "MAX" label and the take timer over its head, the tutorial arrow and the dust
+/// at its feet, with the rigid body and collider that report stations and walls.
+/// </summary>
+public static class PlayerBuilder
+{
+    public const float FigureHeight = 2.4f;
+
+    /// <summary>Carried products are laid out in stack units; this scale turns them into world units.</summary>
+    public const float StackScale = 0.32f;
+
+    public static Player_new Build(World world, Vector3 position, playerBorder border)
+    {
+        var root = world.CreateObject("Player", position);
+        root.Tag = "Player";
+        root.AddComponent(new RigidBody());
+        root.AddComponent(new SphereCollider { Radius = 0.7f, Center = new Vector3(0f, 0.7f, 0f) });
+
+        CharacterFigure.Build(world, root.Transform, ShopPalette.PlayerShirt, ShopPalette.Skin, ShopPalette.PlayerTrousers,
+            ShopPalette.Hair, FigureHeight, "Figure");
+
+        var stack = world.CreateObject("StackPlace", new Vector3(0f, 1.55f, 0.75f), root.Transform);
+        stack.Transform.LocalScale = new Vector3(StackScale);
+
+        var basketInHand = BasketModel(world, root.Transform, new Vector3(0.55f, 0.75f, 0.25f), "BasketinHand");
+        basketInHand.SetActive(false);
+        var basketStack = world.CreateObject("BasketStack", new Vector3(0f, 1.0f, 0.8f), root.Transform);
+        basketStack.SetActive(false);
+
+        var maxed = world.CreateObject("MaxLabel", new Vector3(0f, FigureHeight + 1.3f, 0f), root.Transform);
+        maxed.AddComponent(new WorldText { Text = "MAX", FontSize = 0.7f, Color = ShopPalette.MaxLabel });
+        maxed.SetActive(false);
+
+        var timer = world.CreateObject("TakeTimer", new Vector3(0f, FigureHeight + 0.7f, 0f), root.Transform);
+        timer.AddComponent(new WorldImage
+        {
+            Color = ShopPalette.TakeTimer, FillMethod = FillMethod.Radial, Size = new Vector2(0.9f, 0.9f), ImageShape = ImageShape.Circle,
+        });
+        timer.SetActive(false);
+
+        var arrow = Arrow(world, root.Transform);
+        arrow.SetActive(false);
+
+        var dust = world.CreateObject("Dust", new Vector3(0f, 0.05f, -0.3f), root.Transform);
+        dust.AddComponent(new ParticleEmitter
+        {
+            EmissionRate = 14f, StartSpeed = 0.6f, StartSize = 0.22f, Color = new Color(1f, 1f, 1f, 0.7f),
+        });
+
+        var finalPlace = world.CreateObject("FinalPlace", new Vector3(0f, 1.4f, 0f), root.Transform);
+
+        var player = root.AddComponent(new Player_new
+        {
+            RelativeInput = true,
+            border = border,
+            stackPlace = stack.Transform,
+            BasketinHand = basketInHand,
+            BasketStack = basketStack,
+            MaxedGameObject = maxed,
+            FinalPlace = finalPlace.Transform,
+        });
+        player.tutorial.PlayerArrow = arrow;
+        return player;
+    }
+
+    /// <summary>A small shopping basket: a tray with low sides and a handle.</summary>
+    public static SceneObject BasketModel(World world, Transform? parent, Vector3 localPosition, string name = "Basket")
+    {
+        var basket = world.CreateObject(name, localPosition, parent);
+        var colour = Color.FromHex("#4D9DE0");
+        basket.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(0.6f, 0.32f, 0.42f), Offset = new Vector3(0f, 0.16f, 0f), Color = colour });
+        basket.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(0.06f, 0.3f, 0.06f), Offset = new Vector3(-0.22f, 0.45f, 0f), Color = colour,
+        });
+        basket.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(0.06f, 0.3f, 0.06f), Offset = new Vector3(0.22f, 0.45f, 0f), Color = colour,
+        });
+        basket.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(0.5f, 0.06f, 0.06f), Offset = new Vector3(0f, 0.6f, 0f), Color = colour,
+        });
+        return basket;
+    }
+
+    /// <summary>A flat arrow over the head; the player turns it toward the tutorial's target.</summary>
+    private static SceneObject Arrow(World world, Transform parent)
+    {
+        var arrow = world.CreateObject("PlayerArrow", new Vector3(0f, FigureHeight + 0.5f, 0f), parent);
+        var shaft = world.CreateObject("Shaft", new Vector3(0f, 0f, 0.9f), arrow.Transform);
+        shaft.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(0.25f, 0.08f, 0.7f), Color = ShopPalette.Arrow });
+        var head = world.CreateObject("Head", new Vector3(0f, 0f, 1.4f), arrow.Transform);
+        head.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+        head.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(0.5f, 0.08f, 0.5f), Color = ShopPalette.Arrow });
+        return arrow;
+    }
+}

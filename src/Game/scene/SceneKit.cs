@@ -1,0 +1,52 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>Small builders the scene uses over and over: solid blocks, flat pads, trigger volumes, labels.</summary>
+public static class SceneKit
+{
+    /// <summary>
+    /// A solid box standing on the floor at <paramref name="position"/> (its base centre): drawn, collided with and
+    /// walked around by agents.
+    /// </summary>
+    public static SceneObject SolidBlock(World world, string name, Vector3 position, Vector3 size, Color color,
+        Transform? parent = null, string? tag = null)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.Position = position;
+        if (tag != null) obj.Tag = tag;
+        var centre = new Vector3(0f, size.Y / 2f, 0f);
+        obj.AddComponent(new Shape { Primitive = Primitive.Box, Size = size, Offset = centre, Color = color });
+        obj.AddComponent(new BoxCollider { Size = size, Center = centre });
+        obj.AddComponent(new NavObstacle { Size = size, Center = centre });
+        return obj;
+    }
+
+    /// <summary>A flat marking on the floor, drawn just above it so that it never flickers with the floor.</summary>
+    public static SceneObject FloorPad(World world, string name, Vector3 centre, Vector2 size, Color color,
+        Transform? parent = null, Primitive primitive = Primitive.Box, float lift = 0.02f)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.Position = centre;
+        obj.AddComponent(new Shape
+        {
+            Primitive = primitive, Size = new Vector3(size.X, 0.02f, size.Y), Offset = new Vector3(0f, lift, 0f), Color = color,
+        });
+        return obj;
+    }
+
+    /// <summary>A trigger volume with a tag, standing on the floor at its object's position.</summary>
+    public static BoxCollider TriggerVolume(SceneObject obj, Vector3 size, string tag)
+    {
+        obj.Tag = tag;
+        return obj.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f), IsTrigger = true });
+    }
+
+    public static WorldText Label(World world, string name, Transform parent, Vector3 localPosition, string text, float size,
+        Color color)
+    {
+        var obj = world.CreateObject(name, localPosition, parent);
+        return obj.AddComponent(new WorldText { Text = text, FontSize = size, Color = color });
+    }
+}

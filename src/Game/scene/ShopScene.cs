@@ -1,0 +1,94 @@
+using System.Numerics;
+using ShopGame.Engine;
+using static ShopGame.ShopLayout;
+
+namespace ShopGame;
+
+/// <summary>
+/// The whole shop, built in code: the HUD first (the game manager writes its cash text at creation), then the
+/// building, the player and its camera rig, the upgrade spot, and the game manager with the item database and the
+/// upgrade tables. Creation steps run once everything is built and wired.
+/// </summary>
+public sealed class ShopScene
+{
+    private ShopScene(World world)
+    {
+        World = world;
+    }
+
+    public World World { get; }
+
+    public UIController Hud { get; private set; } = null!;
+
+    public GameManager Manager { get; private set; } = null!;
+
+    public Player_new Player { get; private set; } = null!;
+
+    public Follow CameraRig { get; private set; } = null!;
+
+    public SceneObject UpgradeSpot { get; private set; } = null!;
+
+    public ShopEnvironment.Parts Building { get; private set; } = null!;
+
+    public Joystick Joystick => World.FindFirst<Joystick>()!;
+
+    public static ShopScene Build(World world)
+    {
+        Singletons.ClearAll();
+        var scene = new ShopScene(world);
+        using (world.BeginBuild())
+        {
+            scene.Hud = HudBuilder.Build(world);
+            scene.Building = ShopEnvironment.Build(world);
+            scene.Player = PlayerBuilder.Build(world, PlayerStart, ShopEnvironment.StartingBorder());
+            scene.CameraRig = BuildCameraRig(world, scene.Player.SceneObject);
+            scene.UpgradeSpot = BuildUpgradeSpot(world);
+            scene.Manager = BuildGameManager(world);
+        }
+        return scene;
+    }
+
+    private static Follow BuildCameraRig(World world, SceneObject player)
+    {
+        var rig = world.CreateObject("CameraRig", player.Transform.Position);
+        var camera = world.CreateObject("MainCamera", CameraOffset, rig.Transform);
+        camera.Transform.LocalEulerAngles = CameraAngles;
+        camera.AddComponent(new Camera { FieldOfView = CameraFieldOfView });
+        world.MainCamera = camera.GetComponent<Camera>();
+        return rig.AddComponent(new Follow { objectToFollow = player, speed = 4f });
+    }
+
+    private static SceneObject BuildUpgradeSpot(World world)
+    {
+        var spot = world.CreateObject("UpgradeSpot", ShopLayout.UpgradeSpot);
+        spot.AddComponent(new Shape
+        {
+            Primitive = Primitive.Cylinder, Size = new Vector3(3.2f, 0.06f, 3.2f), Offset = new Vector3(0f, 0.03f, 0f),
+            Color = ShopPalette.UpgradePadRing,
+        });
+        spot.AddComponent(new Shape
+        {
+            Primitive = Primitive.Cylinder, Size = new Vector3(2.6f, 0.08f, 2.6f), Offset = new Vector3(0f, 0.04f, 0f),
+            Color = ShopPalette.UpgradePad,
+        });
+        SceneKit.TriggerVolume(spot, new Vector3(2.6f, 1.5f, 2.6f), "Upgrade");
+        SceneKit.Label(world, "Label", spot.Transform, new Vector3(0f, 0.6f, 0f), "UPGRADES", 0.55f, Color.White);
+        return spot;
+    }
+
+    private static GameManager BuildGameManager(World world)
+    {
+        var obj = world.CreateObject("GameManager");
+        return obj.AddComponent(new GameManager
+        {
+            P_CurrentPlayerCapacity = UpgradeTables.BaseCapacity,
+            P_CurrentPlayerSpeed = UpgradeTables.BaseSpeed,
+            playerUpgradeData = UpgradeTables.Capacity(),
+            UpgradePlayerSpeed = UpgradeTables.Speed(),
+            HireAnEmploye = UpgradeTables.Staff(),
+            HireAnReceptionist = UpgradeTables.Cashier(),
+            HelperAI = StaffTemplates.Restocker,
+            HelperAI_Bucket = StaffTemplates.BasketCarrier,
+        });
+    }
+}
