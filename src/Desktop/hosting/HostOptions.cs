@@ -18,6 +18,7 @@ internal sealed record HostOptions
           --size WxH         window size in pixels (default 1280x720)
           --fps N            frame rate to aim for (0 = as fast as possible)
           --stats            log frame rate and time per frame every few seconds and at exit
+          --demo             open the renderer's test room instead of the shop
           --help             show this text
         """;
 
@@ -41,6 +42,9 @@ internal sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Runs the small test room of the renderer instead of the shop.</summary>
+    public bool Demo { get; init; }
+
     /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> with a message for the user.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -63,6 +67,7 @@ internal sealed record HostOptions
                 "--size" => WithSize(options, Value()),
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value()) },
                 "--stats" => options with { Stats = true },
+                "--demo" => options with { Demo = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"Unknown option '{name}'."),
             };

@@ -25,7 +25,7 @@ internal static class Launcher
             }
             if (options.ScriptPath != null) script = InputScript.Load(options.ScriptPath);
             if (options.ScreenshotPath != null) CheckScreenshotPath(options.ScreenshotPath);
-            saveDirectory = PrepareSaveDirectory(options.SaveDirectory ?? PreferencesStore.DefaultDirectory());
+            saveDirectory = PrepareSaveDirectory(options.SaveDirectory ?? FilePreferences.DefaultDirectory());
         }
         catch (HostOptionsException e)
         {
@@ -34,14 +34,14 @@ internal static class Launcher
             return 2;
         }
 
-        var relay = new LogRelay();
-        var preferences = PreferencesStore.Open(saveDirectory, relay.Log);
-        var world = new World(preferences);
+        var log = new Log();
         var errors = new ErrorCounter();
-        world.Log.AddSink(new ConsoleLogSink());
-        world.Log.AddSink(errors);
-        relay.Attach(world.Log);
-        DemoScene.Build(world);
+        log.AddSink(new ConsoleLogSink());
+        log.AddSink(errors);
+        using var preferences = FilePreferences.Open(saveDirectory, log);
+        var world = new World(preferences, log: log);
+        if (options.Demo) DemoScene.Build(world);
+        else ShopScene.Build(world);
 
         int code = new DesktopHost(options, world, script).Run();
         if (code == 0 && options.Frames != null && errors.Count > 0)

@@ -45,7 +45,7 @@ public sealed class DemoRuns : IDisposable
         var screenshot = Path.Combine(folder, name + ".png");
         File.WriteAllText(scriptPath, script);
         var result = DesktopProgram.Run(
-            "--frames", Frames.ToString(), "--script", scriptPath, "--screenshot", screenshot,
+            "--demo", "--frames", Frames.ToString(), "--script", scriptPath, "--screenshot", screenshot,
             "--save-dir", Path.Combine(folder, name + "-save"));
         var image = File.Exists(screenshot) ? PngImage.Load(screenshot) : null;
         return new DemoRun(result, image, Replay(script));
