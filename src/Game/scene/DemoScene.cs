@@ -50,7 +50,7 @@ public static class DemoScene
         crateA.Transform.LocalEulerAngles = new Vector3(0f, -15f, 0f);
         AddShape(world, "Crate Top", new Vector3(9.1f, 1.25f, 3.4f), Primitive.Box, new Vector3(0.7f), Color.FromHex("#FFBE0B"));
 
-        var welcome = world.CreateObject("Floor Sign", new Vector3(0f, 0.01f, -4.2f));
+        var welcome = world.CreateObject("Floor Sign", new Vector3(0f, 0.01f, -3.4f));
         welcome.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         welcome.AddComponent(new WorldText
         {

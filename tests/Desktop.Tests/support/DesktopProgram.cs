@@ -31,9 +31,16 @@ internal static class DesktopProgram
         HasDisplay || XvfbRun != null ? null : "No display: DISPLAY is unset and xvfb-run is not installed (apt-get install xvfb xauth).";
 
     /// <summary>Runs the program with the given options and waits for it to end.</summary>
-    public static RunResult Run(params string[] arguments) => Start(arguments, withScreen: true);
+    public static RunResult Run(params string[] arguments)
+    {
+        var result = Start(arguments, withScreen: true);
+        // Two xvfb-run -a started at the same moment can pick the same display number; one of them then fails to
+        // start its server. That is the machine's doing, not the program's, so try once more.
+        if (result.ExitCode != 0 && result.Errors.Contains("Xvfb failed to start")) result = Start(arguments, withScreen: true);
+        return result;
+    }
 
-    /// <summary>Runs the program without arranging a screen, for runs that must stop before opening a window.</summary>
+    /// <summary>Runs the program with no display at all, for runs that must stop before opening a window.</summary>
     public static RunResult RunWithoutScreen(params string[] arguments) => Start(arguments, withScreen: false);
 
     private static RunResult Start(string[] arguments, bool withScreen)
@@ -56,6 +63,7 @@ internal static class DesktopProgram
         {
             start.FileName = DotnetHost();
         }
+        if (!withScreen) start.Environment.Remove("DISPLAY");
         start.ArgumentList.Add(Path);
         foreach (var a in arguments) start.ArgumentList.Add(a);
 
