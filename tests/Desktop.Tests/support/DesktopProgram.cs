@@ -36,7 +36,11 @@ internal static class DesktopProgram
         var result = Start(arguments, withScreen: true);
         // Two xvfb-run -a started at the same moment can pick the same display number; one of them then fails to
         // start its server. That is the machine's doing, not the program's, so try once more.
-        if (result.ExitCode != 0 && result.Errors.Contains("Xvfb failed to start")) result = Start(arguments, withScreen: true);
+        // It can also take a number whose server another run is just shutting down, and lose the display at once.
+        if (result.ExitCode != 0 && (result.Errors.Contains("Xvfb failed to start") || result.Output.Contains("Failed to open display")))
+        {
+            result = Start(arguments, withScreen: true);
+        }
         return result;
     }
 
@@ -107,6 +111,13 @@ public sealed record RunResult(int ExitCode, string Output, string Errors)
 /// <summary>
 /// A test that needs a window; skipped, with the reason, only where no screen can be had at all, and never in CI.
 /// </summary>
+/// <summary>Tests that open windows take turns, so that their virtual screens never collide.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection
+{
+    public const string Name = "Real windows";
+}
+
 internal sealed class ScreenFactAttribute : FactAttribute
 {
     public ScreenFactAttribute()

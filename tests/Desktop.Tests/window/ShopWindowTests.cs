@@ -7,6 +7,7 @@ namespace ShopGame.Desktop.Tests.Window;
 /// The shop in a real window, played as a new player would: walk onto the upgrade spot, take money from the
 /// development key, buy a row, quit; then start again and find the progress kept.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class ShopWindowTests : IDisposable
 {
     // Canvas units (1920×1080, y down): the capacity row's buy button of the upgrade window.
