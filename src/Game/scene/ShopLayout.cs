@@ -23,8 +23,8 @@ public static class ShopLayout
     public const float ExtensionMinZ = -32f;
     public const float ExtensionMaxZ = -10f;
 
-    /// <summary>How close to a wall the player's centre may come.</summary>
-    public const float PlayerWallMargin = 1.1f;
+    /// <summary>How close to a wall the player's centre may come: close enough to bump into it.</summary>
+    public const float PlayerWallMargin = 0.4f;
 
     public static readonly Vector3 PlayerStart = new(0f, 0f, -7f);
 

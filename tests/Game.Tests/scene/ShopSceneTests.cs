@@ -59,9 +59,17 @@ public class ShopSceneTests
         // Walk toward the open entrance and far beyond it: the border keeps the player in.
         shop.WalkTo(new Vector3(0f, 0f, 30f), maxSeconds: 6f);
         Assert.True(shop.PlayerPosition.Z <= border.PositiveZ + 1e-4f);
-        // Walk into the left wall.
-        shop.WalkTo(new Vector3(-40f, 0f, -10f), maxSeconds: 6f);
-        Assert.True(shop.PlayerPosition.X >= ShopLayout.FloorMinX);
+        // Walk into the side wall: the player bumps into it and is pushed back, again and again.
+        bool bumped = false;
+        var wallSide = new Vector3(40f, 0f, -10f);
+        shop.Host.RunUntil(() =>
+        {
+            shop.Scene.Joystick.SetAxes(shop.AxesToward(wallSide));
+            bumped |= shop.Scene.Player.IsBlockedByWall;
+            return false;
+        }, 5f);
+        Assert.True(bumped);
+        Assert.True(shop.PlayerPosition.X <= ShopLayout.FloorMaxX);
     }
 
     [Fact]
