@@ -6,8 +6,8 @@ namespace ShopGame;
 
 /// <summary>
 /// The whole shop, built in code: the HUD first (the game manager writes its cash text at creation), then the
-/// building, the player and its camera rig, the upgrade spot, and the game manager with the item database and the
-/// upgrade tables. Creation steps run once everything is built and wired.
+/// building, the player and its camera rig, the upgrade spot, the stations with their shelves, and the game manager
+/// with the item database and the upgrade tables. Creation steps run once everything is built and wired.
 /// </summary>
 public sealed class ShopScene
 {
