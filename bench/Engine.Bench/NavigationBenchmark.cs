@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace ShopGame.Engine.Bench;
 
@@ -102,15 +99,6 @@ public class NavigationBenchmark
         {
             var p = new Vector3(random.NextSingle() * 58f - 29f, 0f, random.NextSingle() * 58f - 29f);
             if (world.Navigation.IsWalkable(p)) return p;
-        }
-    }
-
-    /// <summary>A short run inside this process (the project and assembly names differ, so no separate build).</summary>
-    private sealed class ShortInProcess : ManualConfig
-    {
-        public ShortInProcess()
-        {
-            AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
         }
     }
 }

@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace ShopGame.Engine.Bench;
 
@@ -61,10 +58,4 @@ public class PhysicsStepBenchmark
 
     private static Vector3 RandomPoint(Random random, float half) =>
         new((float)random.NextDouble() * 2f * half - half, 0f, (float)random.NextDouble() * 2f * half - half);
-
-    /// <summary>A short run inside this process (the generated project cannot find ours by its assembly name).</summary>
-    private sealed class ShortInProcess : ManualConfig
-    {
-        public ShortInProcess() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
-    }
 }

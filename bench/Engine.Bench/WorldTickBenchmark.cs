@@ -1,8 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.Emit;
 
 namespace ShopGame.Engine.Bench;
 
@@ -83,14 +80,5 @@ public class WorldTickBenchmark
             var goal = outward ? home + new Vector3(0, 1, 0) : home;
             Transform.LocalMoveTo(goal, tweenSeconds).SetEase(Ease.InOutSine).OnComplete(restart!);
         }
-    }
-
-    /// <summary>
-    /// A short run inside this process: the bench project's assembly name differs from its project file's name,
-    /// which the default out-of-process build cannot resolve.
-    /// </summary>
-    private sealed class ShortInProcess : ManualConfig
-    {
-        public ShortInProcess() => AddJob(Job.ShortRun.WithToolchain(InProcessEmitToolchain.Instance));
     }
 }

@@ -201,6 +201,7 @@ public sealed class GameManager : Component
 
     protected override void OnFrame()
     {
+        if (World.Input.GetKeyDown(Key.M)) AddMoney(); // development key
         var ui = UIController.instance;
         if (ui != null)
         {

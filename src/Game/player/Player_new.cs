@@ -8,7 +8,7 @@ namespace ShopGame;
 /// The player character: walks under the joystick inside its border, is pushed back by walls, and carries a
 /// stack of products between stations.
 /// </summary>
-public sealed class Player_new : Component
+public sealed partial class Player_new : Component
 {
     /// <summary>Stack spacing of a taking flight, in stack units.</summary>
     private const float TakeSpacing = 1.2f;

@@ -29,8 +29,8 @@ public static class ShopLayout
     public static readonly Vector3 PlayerStart = new(0f, 0f, -7f);
 
     /// <summary>The camera rig's camera, relative to the rig that trails the player: above, behind and looking down.</summary>
-    public static readonly Vector3 CameraOffset = new(0f, 19f, 11f);
-    public static readonly Vector3 CameraAngles = new(58f, 180f, 0f);
+    public static readonly Vector3 CameraOffset = new(0f, 15f, 8.5f);
+    public static readonly Vector3 CameraAngles = new(56f, 180f, 0f);
     public const float CameraFieldOfView = 50f;
 
     // Places of the stations. The first two producers and shelves stand near the start.

@@ -73,8 +73,8 @@ public sealed class UIUpgradeItem : Component
     {
         var manager = gm;
         if (manager == null) return;
-        var player = World.FindFirst<Player_new>();
-
+        // The gain is measured against the manager's current values, which the player copies every frame: right
+        // after a purchase the player's copy is still the old value and would show the gain of two rows.
         if (canIncreasePlayerCapacity)
         {
             var r = manager.getcurrentPlayerCapacity();
@@ -82,7 +82,7 @@ public sealed class UIUpgradeItem : Component
             {
                 World.Log.Info(r.price.ToString(CultureInfo.InvariantCulture));
                 currentPrice = r.price;
-                SetText(lvltxt, "+" + (r.value - (player?.CanCarryMax ?? 0)).ToString(CultureInfo.CurrentCulture));
+                SetText(lvltxt, "+" + (r.value - manager.P_CurrentPlayerCapacity).ToString(CultureInfo.CurrentCulture));
                 SetText(currentPricetxt, currentPrice.ToString("N0", CultureInfo.CurrentCulture));
                 if (a != null && ReferenceEquals(a, r))
                 {
@@ -114,7 +114,7 @@ public sealed class UIUpgradeItem : Component
             if (r != null)
             {
                 currentPrice = r.price;
-                float gain = r.value - (player?.Speed ?? 0f);
+                float gain = r.value - manager.P_CurrentPlayerSpeed;
                 SetText(lvltxt, "+" + gain.ToString(CultureInfo.CurrentCulture));
                 SetText(currentPricetxt, currentPrice.ToString("N0", CultureInfo.CurrentCulture));
                 if (d != null && ReferenceEquals(d, r))

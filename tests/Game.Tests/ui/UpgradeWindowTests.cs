@@ -34,7 +34,9 @@ public class UpgradeWindowTests
     {
         using var culture = new CultureScope("en-US");
         var shop = OpenShop(m => m.playerUpgradeData = ShopFixture.Table((1500, 8)));
-        shop.Player!.CanCarryMax = 6;
+        shop.Manager.P_CurrentPlayerCapacity = 6;
+        shop.Host.Step(); // the player copies it
+        Assert.Equal(6, shop.Player!.CanCarryMax);
         shop.Ui.playerUpgrade!.UpdateValuesManually();
 
         Assert.Equal("+2", shop.Ui.playerUpgrade.lvltxt!.Text);
@@ -49,9 +51,22 @@ public class UpgradeWindowTests
     {
         using var culture = new CultureScope("en-US");
         var shop = OpenShop(); // the next speed row gives 11
-        shop.Player!.Speed = playerSpeed;
+        shop.Manager.P_CurrentPlayerSpeed = playerSpeed;
         shop.Ui.UpgradePlayerSpeed!.UpdateValuesManually();
         Assert.Equal(expected, shop.Ui.UpgradePlayerSpeed.lvltxt!.Text);
+    }
+
+    [Fact]
+    public void RightAfterAPurchaseTheNextGainIsCountedFromTheNewValue()
+    {
+        var shop = OpenShop(); // speed 10, rows give 11 and 12
+        shop.Manager.Cash = 10_000;
+        shop.Host.Step();
+
+        shop.Ui.UpgradePlayerSpeed!.btn!.Click();
+
+        Assert.Equal(10f, shop.Player!.Speed); // the player copies the new speed only in its next frame
+        Assert.Equal("+1", shop.Ui.UpgradePlayerSpeed.lvltxt!.Text);
     }
 
     [Fact]

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using ShopGame.Desktop.Input;
+using ShopGame.Desktop.Rendering;
+using ShopGame.Engine;
+
+namespace ShopGame.Desktop.Hosting;
+
+/// <summary>
+/// The game window and its frame loop: read input, tick the world once, draw it, wait for the next frame. Esc or
+/// closing the window quits; the saved progress is flushed on the way out.
+/// </summary>
+internal sealed class DesktopHost
+{
+    /// <summary>Frame time fed to the world when a script drives it, so that a replay is the same every time.</summary>
+    public const float ScriptFrameTime = 1f / 60f;
+
+    private const int DefaultFrameRate = 60;
+
+    private readonly HostOptions options;
+    private readonly World world;
+    private readonly ScriptPlayer? script;
+    private readonly LiveInput live = new();
+    private readonly FramePacer pacer = new();
+    private readonly FrameStats stats;
+
+    public DesktopHost(HostOptions options, World world, InputScript? script)
+    {
+        this.options = options;
+        this.world = world;
+        this.script = script == null ? null : new ScriptPlayer(script);
+        stats = new FrameStats(world.Log, options.Stats);
+    }
+
+    /// <summary>Runs until the player quits or the frame count is reached; returns the process exit code.</summary>
+    public int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine($"{GameInfo.Title}: could not open a window. Is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+            return 4;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 200);
+
+        SceneRenderer? renderer = null;
+        try
+        {
+            renderer = new SceneRenderer(FontLocator.FindSansSerif());
+            if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
+            return Loop(renderer);
+        }
+        finally
+        {
+            world.Preferences.Flush();
+            if (options.Stats) stats.ReportTotal();
+            renderer?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(SceneRenderer renderer)
+    {
+        long frames = 0;
+        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            pacer.FrameRate = options.FrameRate ?? (world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+
+            long tickStart = Stopwatch.GetTimestamp();
+            Tick();
+            long drawStart = Stopwatch.GetTimestamp();
+            bool last = options.Frames is int limit && frames + 1 >= limit;
+            bool saved = Draw(renderer, last ? options.ScreenshotPath : null);
+            long drawEnd = Stopwatch.GetTimestamp();
+
+            stats.Record(drawStart - tickStart, drawEnd - drawStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            frames++;
+            if (last) return saved ? 0 : 5;
+            pacer.WaitForNextFrame();
+        }
+        // Quit before the frame count, or without one: draw the world once more as it stands and keep that.
+        return options.ScreenshotPath == null || Draw(renderer, options.ScreenshotPath) ? 0 : 5;
+    }
+
+    /// <summary>Input for this frame (the script's, or the player's devices), then one world step.</summary>
+    private void Tick()
+    {
+        var space = CanvasSpace.ForWorld(world, WindowSize());
+        if (script != null)
+        {
+            script.Apply(world, space);
+            world.Tick(ScriptFrameTime);
+        }
+        else
+        {
+            live.Update(world, space);
+            world.Tick(Raylib.GetFrameTime());
+        }
+    }
+
+    /// <summary>Draws a frame and, when asked, keeps it as a PNG; returns false if the PNG could not be written.</summary>
+    private bool Draw(SceneRenderer renderer, string? screenshotPath)
+    {
+        Raylib.BeginDrawing();
+        renderer.Draw(world, WindowSize());
+        bool saved = screenshotPath == null || SaveScreenshot(screenshotPath);
+        Raylib.EndDrawing();
+        return saved;
+    }
+
+    private static Vector2 WindowSize() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>Saves what has been drawn so far this frame (before the buffers swap) as a PNG.</summary>
+    private bool SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (Raylib.ExportImage(image, path)) return true;
+            Console.Error.WriteLine($"{GameInfo.Title}: could not write the screenshot '{path}'.");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

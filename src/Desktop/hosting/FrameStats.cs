@@ -1,0 +1,79 @@
+using System.Diagnostics;
+using System.Globalization;
+using ShopGame.Engine;
+
+namespace ShopGame.Desktop.Hosting;
+
+/// <summary>
+/// Frame rate, time in <c>World.Tick</c>, time drawing (including the buffer swap) and memory allocated per frame,
+/// logged every few seconds and once more for the whole run.
+/// </summary>
+internal sealed class FrameStats(Log log, bool periodic)
+{
+    private const double ReportInterval = 5.0;
+
+    private readonly Period window = new();
+    private readonly Period total = new();
+    private long windowStart;
+    private long runStart;
+
+    /// <summary>Records one frame; the first call only starts the clock, so that start-up time does not count.</summary>
+    public void Record(long tickTicks, long drawTicks, long allocatedBytes)
+    {
+        if (runStart == 0)
+        {
+            runStart = windowStart = Stopwatch.GetTimestamp();
+            return;
+        }
+        window.Add(tickTicks, drawTicks, allocatedBytes);
+        total.Add(tickTicks, drawTicks, allocatedBytes);
+        long now = Stopwatch.GetTimestamp();
+        if (periodic && Seconds(now - windowStart) >= ReportInterval)
+        {
+            log.Info(window.Describe("last " + ReportInterval.ToString("0", CultureInfo.InvariantCulture) + " s", Seconds(now - windowStart)));
+            window.Clear();
+            windowStart = now;
+        }
+    }
+
+    public void ReportTotal()
+    {
+        if (total.Frames == 0) return;
+        log.Info(total.Describe("whole run", Seconds(Stopwatch.GetTimestamp() - runStart)));
+    }
+
+    private static double Seconds(long ticks) => (double)ticks / Stopwatch.Frequency;
+
+    private sealed class Period
+    {
+        public int Frames;
+        private long tick;
+        private long draw;
+        private long allocated;
+
+        public void Add(long tickTicks, long drawTicks, long allocatedBytes)
+        {
+            Frames++;
+            tick += tickTicks;
+            draw += drawTicks;
+            allocated += allocatedBytes;
+        }
+
+        public void Clear()
+        {
+            Frames = 0;
+            tick = 0;
+            draw = 0;
+            allocated = 0;
+        }
+
+        public string Describe(string label, double seconds)
+        {
+            double perFrame = 1000.0 / Math.Max(Frames, 1);
+            return string.Create(CultureInfo.InvariantCulture,
+                $"stats ({label}): {Frames / Math.Max(seconds, 1e-9):F1} fps over {Frames} frames; " +
+                $"tick {Seconds(tick) * perFrame:F3} ms, draw {Seconds(draw) * perFrame:F3} ms per frame; " +
+                $"{(double)allocated / Math.Max(Frames, 1):F0} bytes allocated per frame");
+        }
+    }
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace ShopGame.Desktop.Hosting;
+
+/// <summary>What the command line asked of this run. Everything is optional; a plain run opens the game window.</summary>
+internal sealed record HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public const string Usage =
+        """
+        Usage: ShopGame.Desktop [options]
+          --frames N         quit after N frames
+          --screenshot PATH  save the last frame as a PNG
+          --save-dir DIR     where the saved progress lives
+          --script FILE      replay timed inputs from FILE (fixed 1/60 s frames)
+          --size WxH         window size in pixels (default 1280x720)
+          --fps N            frame rate to aim for (0 = as fast as possible)
+          --stats            log frame rate and time per frame every few seconds and at exit
+          --demo             open the renderer's test room instead of the shop
+          --help             show this text
+        """;
+
+    /// <summary>Frames to run before quitting; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? SaveDirectory { get; init; }
+
+    public string? ScriptPath { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Overrides the world's target frame rate; 0 runs unthrottled.</summary>
+    public int? FrameRate { get; init; }
+
+    public bool Stats { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Runs the small test room of the renderer instead of the shop.</summary>
+    public bool Demo { get; init; }
+
+    /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> with a message for the user.</summary>
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count) throw new HostOptionsException($"{name} needs a value.");
+                return args[++i];
+            }
+
+            options = name switch
+            {
+                "--frames" => options with { Frames = PositiveInt(name, Value()) },
+                "--screenshot" => options with { ScreenshotPath = NonEmpty(name, Value()) },
+                "--save-dir" => options with { SaveDirectory = NonEmpty(name, Value()) },
+                "--script" => options with { ScriptPath = NonEmpty(name, Value()) },
+                "--size" => WithSize(options, Value()),
+                "--fps" => options with { FrameRate = NonNegativeInt(name, Value()) },
+                "--stats" => options with { Stats = true },
+                "--demo" => options with { Demo = true },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new HostOptionsException($"Unknown option '{name}'."),
+            };
+        }
+        return options;
+    }
+
+    private static HostOptions WithSize(HostOptions options, string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w < 64 || h < 64 || w > 16384 || h > 16384)
+        {
+            throw new HostOptionsException($"--size wants WIDTHxHEIGHT in pixels, such as 1280x720, not '{text}'.");
+        }
+        return options with { Width = w, Height = h };
+    }
+
+    private static int PositiveInt(string name, string text)
+    {
+        int value = NonNegativeInt(name, text);
+        if (value == 0) throw new HostOptionsException($"{name} wants a number above 0, not '{text}'.");
+        return value;
+    }
+
+    private static int NonNegativeInt(string name, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int value))
+        {
+            throw new HostOptionsException($"{name} wants a whole number, not '{text}'.");
+        }
+        return value;
+    }
+
+    private static string NonEmpty(string name, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) throw new HostOptionsException($"{name} wants a path.");
+        return text;
+    }
+}
+
+/// <summary>A command line or input file the program cannot use; its message is meant for the user.</summary>
+internal sealed class HostOptionsException(string message) : Exception(message);

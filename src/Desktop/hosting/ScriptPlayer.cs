@@ -1,0 +1,53 @@
+using ShopGame.Desktop.Input;
+using ShopGame.Engine;
+
+namespace ShopGame.Desktop.Hosting;
+
+/// <summary>
+/// Feeds a script's events to the world as their time comes, before each frame. A scripted pointer goes through the
+/// same floating-joystick and button handling as the mouse.
+/// </summary>
+internal sealed class ScriptPlayer(InputScript script)
+{
+    private readonly List<Key> tappedLastFrame = new();
+    private readonly PointerInput pointer = new();
+    private bool pointerDown;
+    private System.Numerics.Vector2 pointerAt;
+    private int next;
+
+    public bool Finished => next >= script.Events.Count;
+
+    /// <summary>Applies every event whose time has been reached by the world's clock.</summary>
+    public void Apply(World world, CanvasSpace canvas)
+    {
+        foreach (var key in tappedLastFrame) world.Input.ReleaseKey(key);
+        tappedLastFrame.Clear();
+
+        double now = world.Clock.TimePrecise + 1e-6;
+        while (next < script.Events.Count && script.Events[next].Time <= now)
+        {
+            var e = script.Events[next++];
+            switch (e.Action)
+            {
+                case ScriptAction.Axis:
+                    world.FindFirst<Joystick>()?.SetAxes(e.Value);
+                    break;
+                case ScriptAction.Key:
+                    world.Input.PressKey(e.Key);
+                    tappedLastFrame.Add(e.Key);
+                    break;
+                case ScriptAction.Click:
+                    canvas.FindButton(e.Value)?.Click();
+                    break;
+                case ScriptAction.Press:
+                    pointerDown = true;
+                    pointerAt = e.Value;
+                    break;
+                case ScriptAction.Release:
+                    pointerDown = false;
+                    break;
+            }
+        }
+        pointer.Update(pointerDown, canvas.ToPixels(pointerAt), canvas, world.FindFirst<Joystick>());
+    }
+}

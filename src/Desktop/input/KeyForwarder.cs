@@ -1,0 +1,37 @@
+using Raylib_cs;
+using ShopGame.Engine;
+
+namespace ShopGame.Desktop.Input;
+
+/// <summary>Passes key presses and releases from the window to the world's keyboard state.</summary>
+internal sealed class KeyForwarder
+{
+    private readonly (KeyboardKey Window, Key World)[] keys = BuildMap();
+
+    public void Forward(InputState input)
+    {
+        foreach (var (window, world) in keys)
+        {
+            if (Raylib.IsKeyPressed(window)) input.PressKey(world);
+            else if (Raylib.IsKeyReleased(window)) input.ReleaseKey(world);
+        }
+    }
+
+    private static (KeyboardKey, Key)[] BuildMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+        for (int i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        map.Add((KeyboardKey.Space, Key.Space));
+        map.Add((KeyboardKey.Enter, Key.Enter));
+        map.Add((KeyboardKey.Tab, Key.Tab));
+        map.Add((KeyboardKey.Backspace, Key.Backspace));
+        map.Add((KeyboardKey.Up, Key.Up));
+        map.Add((KeyboardKey.Down, Key.Down));
+        map.Add((KeyboardKey.Left, Key.Left));
+        map.Add((KeyboardKey.Right, Key.Right));
+        // Escape quits the program, so the world never sees it.
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Raylib_cs;
+using ShopGame.Engine;
+
+namespace ShopGame.Desktop.Input;
+
+/// <summary>
+/// The player's devices, read once before each frame: the pointer (floating joystick and buttons), WASD and the arrow
+/// keys, and a gamepad's left stick all drive the scene's one joystick; key presses reach the world's keyboard.
+/// </summary>
+internal sealed class LiveInput
+{
+    private const int Gamepad = 0;
+
+    private readonly PointerInput pointer = new();
+    private readonly KeyForwarder keys = new();
+    private bool axesFromDevices;
+    private Vector2 lastPointer;
+
+    public void Update(World world, CanvasSpace space)
+    {
+        var joystick = world.FindFirst<Joystick>();
+        pointer.Update(ReadPointer(out var pixel), pixel, space, joystick);
+
+        if (joystick != null && !pointer.HoldsJoystick)
+        {
+            var axes = ReadKeys();
+            if (axes == Vector2.Zero) axes = ReadGamepad();
+            if (axes != Vector2.Zero)
+            {
+                joystick.SetAxes(axes);
+                axesFromDevices = true;
+            }
+            else if (axesFromDevices)
+            {
+                // Let go of the keys or the stick: the character stops.
+                joystick.SetAxes(0f, 0f);
+                axesFromDevices = false;
+            }
+        }
+        keys.Forward(world.Input);
+    }
+
+    private bool ReadPointer(out Vector2 pixel)
+    {
+        bool down = true;
+        if (Raylib.IsMouseButtonDown(MouseButton.Left)) lastPointer = Raylib.GetMousePosition();
+        else if (Raylib.GetTouchPointCount() > 0) lastPointer = Raylib.GetTouchPosition(0);
+        else down = false;
+        // A lifted finger has no position any more; the release counts where it was last seen.
+        pixel = lastPointer;
+        return down;
+    }
+
+    private static Vector2 ReadKeys() => StickMath.FromKeys(
+        Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
+        Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
+        Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
+        Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));
+
+    private static Vector2 ReadGamepad()
+    {
+        if (!Raylib.IsGamepadAvailable(Gamepad)) return Vector2.Zero;
+        // The pad reports down as +y; the joystick wants up as +y.
+        var raw = new Vector2(
+            Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX),
+            -Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY));
+        return StickMath.ApplyDeadZone(raw);
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace ShopGame.Desktop.Rendering;
+
+/// <summary>Finds a scalable sans-serif font on the system through fontconfig.</summary>
+internal static class FontLocator
+{
+    /// <summary>The path of a TrueType sans-serif font, or null when fontconfig is missing or knows none.</summary>
+    public static string? FindSansSerif()
+    {
+        try
+        {
+            var start = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("-f");
+            start.ArgumentList.Add("%{file}");
+            // raylib reads TrueType outlines only, so ask for those.
+            start.ArgumentList.Add("sans-serif:fontformat=TrueType");
+            using var process = Process.Start(start);
+            if (process == null) return null;
+            var output = process.StandardOutput.ReadToEndAsync();
+            if (!process.WaitForExit(5000))
+            {
+                process.Kill();
+                return null;
+            }
+            var path = output.Result.Trim();
+            bool usable = process.ExitCode == 0 && path.Length > 0 && File.Exists(path)
+                && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+            return usable ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using ShopGame.Engine;
+
+namespace ShopGame.Desktop.Rendering;
+
+/// <summary>
+/// Gathers, once per frame, what the renderer draws: enabled shapes, world labels and images on active objects, and
+/// the canvases, each in scene order. The lists are kept between frames so that gathering allocates nothing.
+/// </summary>
+internal sealed class SceneCollector
+{
+    public List<Shape> Shapes { get; } = new();
+
+    public List<WorldText> Texts { get; } = new();
+
+    public List<WorldImage> Images { get; } = new();
+
+    public List<Canvas> Canvases { get; } = new();
+
+    public void Collect(World world)
+    {
+        Shapes.Clear();
+        Texts.Clear();
+        Images.Clear();
+        Canvases.Clear();
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (obj.Transform.Parent == null) Visit(obj);
+        }
+    }
+
+    private void Visit(SceneObject obj)
+    {
+        if (!obj.ActiveSelf || !obj.Exists) return;
+        var components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled) continue;
+            switch (c)
+            {
+                case Shape shape:
+                    Shapes.Add(shape);
+                    break;
+                case WorldText text:
+                    Texts.Add(text);
+                    break;
+                case WorldImage image:
+                    Images.Add(image);
+                    break;
+                case Canvas canvas:
+                    Canvases.Add(canvas);
+                    break;
+            }
+        }
+        var t = obj.Transform;
+        for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i).SceneObject);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Raylib_cs;
+using ShopGame.Desktop.Input;
+using ShopGame.Engine;
+using EngineColor = ShopGame.Engine.Color;
+
+namespace ShopGame.Desktop.Rendering;
+
+/// <summary>
+/// Draws one frame of the world: the lit shapes on an endless ground from the main camera, world labels and images,
+/// then each canvas's UI scaled to the window, and the floating joystick on top.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float GroundSize = 600f;
+    private const float GroundGrid = 0.07f;
+
+    public static readonly EngineColor Sky = EngineColor.FromHex("#D9E6EF");
+    public static readonly EngineColor Ground = EngineColor.FromHex("#AFC2A6");
+
+    private readonly LitShader shader;
+    private readonly ShapeRenderer shapes;
+    private readonly TextPainter text;
+    private readonly FlatPainter flat = new();
+    private readonly WorldOverlayRenderer overlays;
+    private readonly UIRenderer ui;
+    private readonly JoystickOverlay joystick;
+    private readonly SceneCollector scene = new();
+    private readonly List<Shape> seeThrough = new();
+    private float[] seeThroughDepth = new float[64];
+    private Shape[] seeThroughSorted = new Shape[64];
+
+    public SceneRenderer(string? fontPath)
+    {
+        shader = new LitShader();
+        shapes = new ShapeRenderer(shader);
+        text = new TextPainter(fontPath);
+        overlays = new WorldOverlayRenderer(text, flat);
+        ui = new UIRenderer(text, flat);
+        joystick = new JoystickOverlay(flat);
+    }
+
+    /// <summary>Whether text has the scalable system font (false: raylib's built-in pixel font).</summary>
+    public bool HasScalableFont => text.IsScalable;
+
+    public void Draw(World world, Vector2 window)
+    {
+        scene.Collect(world);
+        var view = ViewCamera.For(world.MainCamera, window);
+
+        Raylib.ClearBackground(Colors.ToRaylib(Sky));
+        DrawWorld(view);
+        overlays.DrawFacing(scene, view);
+        foreach (var canvas in scene.Canvases) ui.Draw(canvas, window);
+        joystick.Draw(world.FindFirst<Joystick>(), CanvasSpace.ForWorld(world, window));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawWorld(in ViewCamera view)
+    {
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.ToRaylib());
+        shader.SetFrame(SceneLighting.Default, view.Position, Colors.ToVector(Sky));
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+
+        seeThrough.Clear();
+        foreach (var shape in scene.Shapes)
+        {
+            if (shape.Color.A <= 0f) continue;
+            if (shape.Color.A < 1f) seeThrough.Add(shape);
+            else shapes.Draw(shape);
+        }
+        // The ground goes after the solid shapes: where the floor already covers it, the depth test skips its pixels.
+        DrawGround(view);
+        DrawSeeThrough(view);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        overlays.DrawInPlane(scene);
+        Raylib.EndMode3D();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawGround(in ViewCamera view)
+    {
+        // One big quad that moves with the eye; the grid lines come from world positions, so they stay put.
+        var under = new Vector3(MathF.Round(view.Position.X), -0.02f, MathF.Round(view.Position.Z));
+        shader.SetGrid(GroundGrid);
+        shapes.DrawUnit(Primitive.Plane, Matrix4x4.CreateScale(GroundSize, 1f, GroundSize) * Matrix4x4.CreateTranslation(under), Ground);
+        shader.SetGrid(0f);
+    }
+
+    /// <summary>See-through shapes go last, farthest first, so that what lies behind them is already drawn.</summary>
+    private void DrawSeeThrough(in ViewCamera view)
+    {
+        int count = seeThrough.Count;
+        if (count == 0) return;
+        if (seeThroughDepth.Length < count)
+        {
+            seeThroughDepth = new float[count * 2];
+            seeThroughSorted = new Shape[count * 2];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var s = seeThrough[i];
+            seeThroughSorted[i] = s;
+            seeThroughDepth[i] = -Vector3.DistanceSquared(s.Transform.Position, view.Position);
+        }
+        Array.Sort(seeThroughDepth, seeThroughSorted, 0, count);
+        for (int i = 0; i < count; i++) shapes.Draw(seeThroughSorted[i]);
+        Array.Clear(seeThroughSorted, 0, count);
+    }
+
+    public void Dispose()
+    {
+        text.Dispose();
+        shapes.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineCamera = ShopGame.Engine.Camera;
+
+namespace ShopGame.Desktop.Rendering;
+
+/// <summary>
+/// The view of one frame in world terms: where the eye is, where it looks, its field of view and the viewport.
+/// Projects world points to window pixels the same way the 3D pass draws them.
+/// </summary>
+internal readonly struct ViewCamera
+{
+    private readonly float focal;
+
+    public ViewCamera(Vector3 position, Quaternion rotation, float fieldOfView, float near, float far, Vector2 viewport)
+    {
+        Position = position;
+        Forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Up = Vector3.Transform(Vector3.UnitY, rotation);
+        Right = Vector3.Transform(Vector3.UnitX, rotation);
+        FieldOfView = Math.Clamp(fieldOfView, 1f, 179f);
+        Near = MathF.Max(near, 0.01f);
+        Far = MathF.Max(far, Near + 1f);
+        Viewport = Vector2.Max(viewport, Vector2.One);
+        focal = Viewport.Y * 0.5f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+    }
+
+    /// <summary>Looks down at the origin from behind and above, for a scene without a camera.</summary>
+    public static ViewCamera Fallback(Vector2 viewport)
+    {
+        var position = new Vector3(0f, 10f, -10f);
+        var rotation = ShopGame.Engine.EulerMath.LookRotation(-position, Vector3.UnitY);
+        return new ViewCamera(position, rotation, 60f, 0.3f, 1000f, viewport);
+    }
+
+    public static ViewCamera For(EngineCamera? camera, Vector2 viewport)
+    {
+        if (camera == null || !camera.IsActiveAndEnabled) return Fallback(viewport);
+        var t = camera.Transform;
+        return new ViewCamera(t.Position, t.Rotation, camera.FieldOfView, camera.NearPlane, camera.FarPlane, viewport);
+    }
+
+    public Vector3 Position { get; }
+
+    public Vector3 Forward { get; }
+
+    public Vector3 Up { get; }
+
+    public Vector3 Right { get; }
+
+    /// <summary>Vertical field of view in degrees.</summary>
+    public float FieldOfView { get; }
+
+    public float Near { get; }
+
+    public float Far { get; }
+
+    public Vector2 Viewport { get; }
+
+    /// <summary>
+    /// Where a world point lands in the window (pixels, y down) and how far in front of the eye it is. Returns false
+    /// for a point behind the near plane.
+    /// </summary>
+    public bool Project(Vector3 world, out Vector2 pixel, out float depth)
+    {
+        var d = world - Position;
+        depth = Vector3.Dot(d, Forward);
+        if (depth < Near)
+        {
+            pixel = default;
+            return false;
+        }
+        float x = Vector3.Dot(d, Right);
+        float y = Vector3.Dot(d, Up);
+        pixel = new Vector2(Viewport.X * 0.5f + x / depth * focal, Viewport.Y * 0.5f - y / depth * focal);
+        return true;
+    }
+
+    /// <summary>Window pixels that one world unit covers at that depth, facing the eye.</summary>
+    public float PixelsPerUnit(float depth) => focal / MathF.Max(depth, Near);
+
+    /// <summary>The same view for raylib's 3D mode, in the mirrored space it draws.</summary>
+    public Camera3D ToRaylib() => new()
+    {
+        Position = MirrorSpace.ToGl(Position),
+        Target = MirrorSpace.ToGl(Position + Forward),
+        Up = MirrorSpace.ToGl(Up),
+        FovY = FieldOfView,
+        Projection = CameraProjection.Perspective,
+    };
+}

@@ -1,0 +1,52 @@
+using ShopGame.Desktop.Hosting;
+
+namespace ShopGame.Desktop.Tests.Hosting;
+
+public sealed class HostOptionsTests
+{
+    [Fact]
+    public void Reads_every_option()
+    {
+        var options = HostOptions.Parse([
+            "--frames", "180", "--screenshot", "out.png", "--save-dir", "saves", "--script", "walk.txt",
+            "--size", "800x600", "--fps", "0", "--stats",
+        ]);
+
+        Assert.Equal(180, options.Frames);
+        Assert.Equal("out.png", options.ScreenshotPath);
+        Assert.Equal("saves", options.SaveDirectory);
+        Assert.Equal("walk.txt", options.ScriptPath);
+        Assert.Equal((800, 600), (options.Width, options.Height));
+        Assert.Equal(0, options.FrameRate);
+        Assert.True(options.Stats);
+    }
+
+    [Fact]
+    public void Without_options_the_game_runs_until_quit_in_the_default_window()
+    {
+        var options = HostOptions.Parse([]);
+
+        Assert.Null(options.Frames);
+        Assert.Null(options.ScriptPath);
+        Assert.Null(options.FrameRate);
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--frame'", "--frame", "10")]
+    [InlineData("Unknown option 'walk.txt'", "walk.txt")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("above 0", "--frames", "0")]
+    [InlineData("whole number", "--frames", "-5")]
+    [InlineData("whole number", "--frames", "ten")]
+    [InlineData("WIDTHxHEIGHT", "--size", "1280")]
+    [InlineData("WIDTHxHEIGHT", "--size", "1280x")]
+    [InlineData("WIDTHxHEIGHT", "--size", "10x10")]
+    [InlineData("whole number", "--fps", "-1")]
+    [InlineData("wants a path", "--screenshot", " ")]
+    public void Refuses_what_it_cannot_use(string message, params string[] arguments)
+    {
+        var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(arguments));
+        Assert.Contains(message, e.Message);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using ShopGame.Desktop.Hosting;
+
+namespace ShopGame.Desktop.Tests.Support;
+
+/// <summary>
+/// Starts the real desktop program as a separate process: on the current display when there is one, otherwise on a
+/// virtual screen through xvfb-run.
+/// </summary>
+internal static class DesktopProgram
+{
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private static readonly TimeSpan Limit = TimeSpan.FromMinutes(3);
+
+    /// <summary>The program built next to the tests (the test project references it).</summary>
+    public static string Path => typeof(HostOptions).Assembly.Location;
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    public static string? XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    /// <summary>CI installs a virtual screen, so there a missing one is a failure rather than a reason to skip.</summary>
+    public static bool InContinuousIntegration =>
+        string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Why a window cannot be opened here, or null when it can.</summary>
+    public static string? WhyNoScreen =>
+        HasDisplay || XvfbRun != null ? null : "No display: DISPLAY is unset and xvfb-run is not installed (apt-get install xvfb xauth).";
+
+    /// <summary>Runs the program with the given options and waits for it to end.</summary>
+    public static RunResult Run(params string[] arguments) => Start(arguments, withScreen: true);
+
+    /// <summary>Runs the program without arranging a screen, for runs that must stop before opening a window.</summary>
+    public static RunResult RunWithoutScreen(params string[] arguments) => Start(arguments, withScreen: false);
+
+    private static RunResult Start(string[] arguments, bool withScreen)
+    {
+        var start = new ProcessStartInfo
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (withScreen && !HasDisplay)
+        {
+            start.FileName = XvfbRun ?? throw new InvalidOperationException(WhyNoScreen);
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add($"-screen 0 {Width}x{Height}x24");
+            start.ArgumentList.Add(DotnetHost());
+        }
+        else
+        {
+            start.FileName = DotnetHost();
+        }
+        start.ArgumentList.Add(Path);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {Limit.TotalMinutes} minutes.\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>The dotnet executable running these tests, so the program runs on the same runtime.</summary>
+    private static string DotnetHost()
+    {
+        var fromEnvironment = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (!string.IsNullOrEmpty(fromEnvironment) && File.Exists(fromEnvironment)) return fromEnvironment;
+        return FindOnPath("dotnet") ?? "dotnet";
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        var path = Environment.GetEnvironmentVariable("PATH") ?? "";
+        foreach (var dir in path.Split(System.IO.Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var candidate = System.IO.Path.Combine(dir, name);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
+
+public sealed record RunResult(int ExitCode, string Output, string Errors)
+{
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+}
+
+/// <summary>
+/// A test that needs a window; skipped, with the reason, only where no screen can be had at all, and never in CI.
+/// </summary>
+internal sealed class ScreenFactAttribute : FactAttribute
+{
+    public ScreenFactAttribute()
+    {
+        if (DesktopProgram.WhyNoScreen is string why && !DesktopProgram.InContinuousIntegration) Skip = why;
+    }
+}

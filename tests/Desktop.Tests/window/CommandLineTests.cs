@@ -1,0 +1,45 @@
+using ShopGame.Desktop.Tests.Support;
+
+namespace ShopGame.Desktop.Tests.Window;
+
+/// <summary>A command line or file the program cannot use stops it before any window opens, with a message.</summary>
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("shopgame-cli-").FullName;
+
+    [Theory]
+    [InlineData("Unknown option '--bogus'", "--bogus")]
+    [InlineData("--frames wants a number above 0", "--frames", "0")]
+    [InlineData("Cannot read the script", "--script", "/nonexistent/walk.txt")]
+    [InlineData("does not exist", "--screenshot", "/nonexistent/folder/shot.png")]
+    public void Refuses_with_exit_code_2_and_says_why(string message, params string[] arguments)
+    {
+        var result = DesktopProgram.RunWithoutScreen(arguments);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(message, result.Errors);
+    }
+
+    [Fact]
+    public void A_script_with_a_bad_line_names_the_line()
+    {
+        var script = Path.Combine(folder, "bad.txt");
+        File.WriteAllText(script, "0.0 axis 1 0\n1.0 jump\n");
+
+        var result = DesktopProgram.RunWithoutScreen("--script", script);
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("line 2", result.Errors);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_exits_0()
+    {
+        var result = DesktopProgram.RunWithoutScreen("--help");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--screenshot", result.Output);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}

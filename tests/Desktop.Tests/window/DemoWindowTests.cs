@@ -1,0 +1,156 @@
+using System.Numerics;
+using ShopGame.Desktop.Input;
+using ShopGame.Desktop.Rendering;
+using ShopGame.Desktop.Tests.Support;
+using ShopGame.Engine;
+using ShopGame.Scene;
+
+namespace ShopGame.Desktop.Tests.Window;
+
+/// <summary>What a player would see of the demo in a real window, read back from the screenshots.</summary>
+public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
+{
+    private static readonly Vector2 Window = new(DesktopProgram.Width, DesktopProgram.Height);
+
+    [ScreenFact]
+    public void Runs_end_cleanly_with_a_screenshot_of_the_window_size()
+    {
+        foreach (var run in new[] { runs.Walk, runs.WalkAgain, runs.Idle })
+        {
+            Assert.True(run.Result.ExitCode == 0, run.Result.ToString());
+            Assert.Equal(DesktopProgram.Width, run.Image.Width);
+            Assert.Equal(DesktopProgram.Height, run.Image.Height);
+        }
+    }
+
+    [ScreenFact]
+    public void The_floor_and_each_shape_show_where_the_camera_projects_them()
+    {
+        var run = runs.Idle;
+        var view = ViewCamera.For(run.World.MainCamera, Window);
+
+        var floor = Sample(run.Image, view, new Vector3(1.5f, 0f, -2f));
+        Assert.True(Luma(floor) > 170 && Spread(floor) < 45, $"Expected light floor, got {floor}");
+
+        // Left of the character in the world is left on the screen: the renderer mirrors x as the camera does.
+        AssertDominant(run, view, "Red Box", 'R');
+        AssertDominant(run, view, "Blue Tower", 'B');
+        AssertDominant(run, view, "Green Drum", 'G');
+        AssertDominant(run, view, "Lamp", 'G', 'B');
+        Assert.True(view.Project(Top(run.World, "Red Box"), out var red, out _) && red.X < Window.X / 2, "The red box stands left of the character.");
+        Assert.True(view.Project(Top(run.World, "Lamp"), out var lamp, out _) && lamp.X > Window.X / 2, "The lamp stands right of the character.");
+    }
+
+    [ScreenFact]
+    public void The_hud_title_is_drawn_with_contrast_inside_its_rectangle()
+    {
+        var run = runs.Idle;
+        var canvas = run.World.FindFirst<Canvas>()!;
+        var space = CanvasSpace.For(canvas, Window);
+        var title = run.World.FindAll<UIText>().Single(t => t.Text == GameInfo.Title);
+        var rect = title.GetComponent<UIRect>()!.GetScreenRect(space.Size);
+        var min = space.ToPixels(rect.Min);
+        var max = space.ToPixels(rect.Max);
+
+        int bright = 0, dark = 0, total = 0;
+        for (int y = (int)min.Y; y < (int)max.Y; y++)
+        {
+            for (int x = (int)min.X; x < (int)max.X; x++)
+            {
+                int luma = Luma(run.Image[x, y]);
+                if (luma > 200) bright++;
+                if (luma < 90) dark++;
+                total++;
+            }
+        }
+        // White letters on the dark panel: both must cover a fair part of the title's box.
+        Assert.True(bright > total / 50, $"{bright} bright pixels of {total}");
+        Assert.True(dark > total / 4, $"{dark} dark pixels of {total}");
+    }
+
+    [ScreenFact]
+    public void The_character_is_drawn_where_it_walked_and_the_view_followed_it()
+    {
+        var walker = runs.Walk.World.FindFirst<DemoWalker>()!;
+        Assert.True(walker.Transform.Position.X > 7f, $"The replay walked the character to {walker.Transform.Position}.");
+
+        foreach (var run in new[] { runs.Walk, runs.Idle })
+        {
+            var view = ViewCamera.For(run.World.MainCamera, Window);
+            var body = run.World.FindFirst<DemoWalker>()!.Transform.Position + new Vector3(0f, 1.15f, 0f);
+            var shirt = Sample(run.Image, view, body);
+            Assert.True(shirt.R > shirt.G + 40 && shirt.G > shirt.B, $"Expected the coral shirt at the character, got {shirt}");
+        }
+
+        // The camera went with the character, so most of the picture changed.
+        double changed = ChangedFraction(runs.Walk.Image, runs.Idle.Image, threshold: 40);
+        Assert.True(changed > 0.15, $"Only {changed:P1} of the pixels changed after walking.");
+    }
+
+    [ScreenFact]
+    public void The_same_script_draws_the_same_picture()
+    {
+        double changed = ChangedFraction(runs.Walk.Image, runs.WalkAgain.Image, threshold: 8);
+        Assert.True(changed < 0.001, $"{changed:P2} of the pixels differ between two replays of one script.");
+    }
+
+    private static void AssertDominant(DemoRun run, in ViewCamera view, string shapeName, params char[] channels)
+    {
+        var c = Sample(run.Image, view, Top(run.World, shapeName));
+        int[] value = [c.R, c.G, c.B];
+        int Channel(char ch) => value["RGB".IndexOf(ch)];
+        int weakestChosen = channels.Min(Channel);
+        int strongestOther = "RGB".Where(ch => !channels.Contains(ch)).Max(Channel);
+        Assert.True(weakestChosen > strongestOther + 20, $"{shapeName}: expected {new string(channels)} to lead, got {c}");
+    }
+
+    /// <summary>The middle of a shape's top face, which the camera looking down always sees.</summary>
+    private static Vector3 Top(World world, string name)
+    {
+        var obj = world.Objects.Single(o => o.Name == name);
+        var shape = obj.GetComponent<Shape>()!;
+        return obj.Transform.Position + new Vector3(0f, shape.Size.Y * 0.5f, 0f);
+    }
+
+    /// <summary>The average colour of the 3×3 pixels where a world point lands.</summary>
+    private static (int R, int G, int B) Sample(PngImage image, in ViewCamera view, Vector3 world)
+    {
+        Assert.True(view.Project(world, out var pixel, out _), $"{world} is behind the camera");
+        int cx = (int)MathF.Round(pixel.X), cy = (int)MathF.Round(pixel.Y);
+        Assert.InRange(cx, 1, image.Width - 2);
+        Assert.InRange(cy, 1, image.Height - 2);
+        int r = 0, g = 0, b = 0;
+        for (int dy = -1; dy <= 1; dy++)
+        {
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                var p = image[cx + dx, cy + dy];
+                r += p.R;
+                g += p.G;
+                b += p.B;
+            }
+        }
+        return (r / 9, g / 9, b / 9);
+    }
+
+    private static double ChangedFraction(PngImage a, PngImage b, int threshold)
+    {
+        int changed = 0;
+        for (int y = 0; y < a.Height; y++)
+        {
+            for (int x = 0; x < a.Width; x++)
+            {
+                var p = a[x, y];
+                var q = b[x, y];
+                if (Math.Abs(p.R - q.R) > threshold || Math.Abs(p.G - q.G) > threshold || Math.Abs(p.B - q.B) > threshold) changed++;
+            }
+        }
+        return (double)changed / (a.Width * a.Height);
+    }
+
+    private static int Luma((byte R, byte G, byte B) p) => (p.R * 299 + p.G * 587 + p.B * 114) / 1000;
+
+    private static int Luma((int R, int G, int B) p) => (p.R * 299 + p.G * 587 + p.B * 114) / 1000;
+
+    private static int Spread((int R, int G, int B) p) => Math.Max(p.R, Math.Max(p.G, p.B)) - Math.Min(p.R, Math.Min(p.G, p.B));
+}

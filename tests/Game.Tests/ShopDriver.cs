@@ -1,0 +1,56 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame.Tests;
+
+/// <summary>Plays the full shop scene the way a player does: only through the joystick and keys.</summary>
+internal sealed class ShopDriver
+{
+    public ShopDriver(IPreferences? preferences = null)
+    {
+        Host = new FixedStepHost(new World(preferences ?? new MemoryPreferences()));
+        Scene = ShopScene.Build(Host.World);
+        Host.Step();
+    }
+
+    public FixedStepHost Host { get; }
+
+    public ShopScene Scene { get; }
+
+    public Vector3 PlayerPosition => Scene.Player.Transform.Position;
+
+    /// <summary>Stick axes that walk the player toward a point, whatever way the camera looks.</summary>
+    public Vector2 AxesToward(Vector3 target)
+    {
+        var camera = Host.World.MainCamera!.Transform;
+        var f = Flat(camera.Forward);
+        var r = Flat(camera.Right);
+        var way = Flat(target - PlayerPosition);
+        if (way == Vector3.Zero) return Vector2.Zero;
+        var axes = new Vector2(Vector3.Dot(way, r) / r.LengthSquared(), Vector3.Dot(way, f) / f.LengthSquared());
+        return axes / MathF.Max(MathF.Abs(axes.X), MathF.Abs(axes.Y));
+    }
+
+    /// <summary>Walks until the player is within reach of the point (or the time runs out); returns whether it got there.</summary>
+    public bool WalkTo(Vector3 target, float reach = 0.3f, float maxSeconds = 20f)
+    {
+        bool arrived = Host.RunUntil(() =>
+        {
+            var gap = Flat(target - PlayerPosition);
+            if (gap.Length() <= reach) return true;
+            Scene.Joystick.SetAxes(AxesToward(target));
+            return false;
+        }, maxSeconds);
+        Scene.Joystick.Release();
+        return arrived;
+    }
+
+    public void Press(Key key)
+    {
+        Host.World.Input.PressKey(key);
+        Host.Step();
+        Host.World.Input.ReleaseKey(key);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}
