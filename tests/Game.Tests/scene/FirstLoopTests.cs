@@ -11,16 +11,10 @@ public class FirstLoopTests
 {
     private sealed class Play
     {
-        public Play()
-        {
-            Singletons.ClearAll();
-            Host = new FixedStepHost(new World(new MemoryPreferences()));
-            Scene = ShopScene.Build(Host.World);
-            Host.Step();
-        }
+        private readonly ShopDriver driver = new();
 
-        public FixedStepHost Host { get; }
-        public ShopScene Scene { get; }
+        public FixedStepHost Host => driver.Host;
+        public ShopScene Scene => driver.Scene;
         public Player_new Player => Scene.Player;
         public itemGetter Station => Scene.Stations.LipstickStation;
         public itemSetter Shelf => Scene.Stations.LipstickShelf;
@@ -33,40 +27,24 @@ public class FirstLoopTests
         /// <summary>When the take timer last appeared over the player: the frame it stepped into a pick-up volume.</summary>
         public float TimerAppearedAt { get; private set; }
 
-        /// <summary>
-        /// Pushes the stick toward each point in turn, as a player looking at the screen would: the stick's axes
-        /// are the point's direction in the camera's right and forward, flattened onto the floor. Lets go at the end.
-        /// </summary>
+        /// <summary>Walks through the points in turn with the stick, watching the timer over the player's head.</summary>
         public void WalkTo(params Vector3[] points)
         {
             foreach (var point in points)
             {
-                int frames = 0;
-                while (StepToward(point)) Assert.True(++frames < 600, $"did not reach {point}");
+                for (int frames = 0; Flat(point - driver.PlayerPosition).Length() > 0.15f; frames++)
+                {
+                    Assert.True(frames < 600, $"did not reach {point}");
+                    Scene.Joystick.SetAxes(driver.AxesToward(point));
+                    bool timerWasShown = TimerShown;
+                    Host.Step();
+                    if (TimerShown && !timerWasShown) TimerAppearedAt = Time;
+                }
             }
-            Scene.Joystick.SetAxes(0f, 0f);
+            Scene.Joystick.Release();
         }
 
-        /// <summary>One frame of walking toward the point; false, without a frame, once the player is there.</summary>
-        private bool StepToward(Vector3 target)
-        {
-            var offset = target - Player.Transform.Position;
-            offset.Y = 0f;
-            if (offset.Length() < Player.Speed * Host.FrameTime) return false;
-
-            var view = Host.World.MainCamera!.Transform;
-            var right = view.Right with { Y = 0f };
-            var forward = view.Forward with { Y = 0f };
-            float h = Vector3.Dot(offset, right) / right.LengthSquared();
-            float v = Vector3.Dot(offset, forward) / forward.LengthSquared();
-            float largest = MathF.Max(MathF.Abs(h), MathF.Abs(v));
-            Scene.Joystick.SetAxes(h / largest, v / largest);
-
-            bool timerWasShown = TimerShown;
-            Host.Step();
-            if (TimerShown && !timerWasShown) TimerAppearedAt = Time;
-            return true;
-        }
+        private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
     }
 
     // Stand-here spots: the middle of the station's pick-up pad and of the shelf's carrier pad, and a point in

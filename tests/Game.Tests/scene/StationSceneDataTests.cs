@@ -11,9 +11,9 @@ public class StationSceneDataTests
 
     public StationSceneDataTests()
     {
-        Singletons.ClearAll();
-        host = new FixedStepHost(new World(new MemoryPreferences()));
-        scene = ShopScene.Build(host.World);
+        var shop = new ShopDriver();
+        host = shop.Host;
+        scene = shop.Scene;
         host.Advance(1.1f);
     }
 
