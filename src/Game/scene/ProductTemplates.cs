@@ -27,10 +27,10 @@ public static class ProductTemplates
     public static readonly Prefab Lipstick = new("Lipstick", world =>
     {
         var root = Product(world, "Lipstick", LipstickId);
-        Cylinder(root, 0.40f, 0.46f, 0.23f, ShopPalette.Lipstick);
-        Cylinder(root, 0.44f, 0.07f, 0.495f, Gold);
-        Cylinder(root, 0.40f, 0.34f, 0.70f, LipstickCap);
-        Cylinder(root, 0.22f, 0.03f, 0.885f, Gold);
+        Cylinder(root, 0.48f, 0.52f, 0.26f, ShopPalette.Lipstick);
+        Cylinder(root, 0.52f, 0.08f, 0.56f, Gold);
+        Cylinder(root, 0.48f, 0.40f, 0.80f, LipstickCap);
+        Cylinder(root, 0.26f, 0.03f, 1.015f, Gold);
         return root;
     });
 

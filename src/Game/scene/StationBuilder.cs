@@ -24,16 +24,19 @@ public static class StationBuilder
     private static readonly Color LipstickTint = Color.FromHex("#FFD3DD");
     private static readonly Color PowderTint = Color.FromHex("#FCE6D4");
 
+    /// <summary>The powder's own colour is too pale to mark pads and lit slots on white; this deeper tan reads.</summary>
+    private static readonly Color PowderAccent = Color.FromHex("#E49B62");
+
     public static Parts Build(World world)
     {
         var lipstickStation = Producer(world, "LipstickStation", LipstickStation, ProductTemplates.LipstickId,
             ProductTemplates.Lipstick, ShopPalette.Lipstick, LipstickTint, "LIPSTICK");
         var powderStation = Producer(world, "PowderStation", PowderStation, ProductTemplates.PowderId,
-            ProductTemplates.Powder, ShopPalette.Powder, PowderTint, "POWDER");
+            ProductTemplates.Powder, PowderAccent, PowderTint, "POWDER");
         var lipstickShelf = ShelfBuilder.Build(world, "LipstickShelf", LipstickShelf, ProductTemplates.LipstickId,
             ShopPalette.Lipstick, LipstickTint);
         var powderShelf = ShelfBuilder.Build(world, "PowderShelf", PowderShelf, ProductTemplates.PowderId,
-            ShopPalette.Powder, PowderTint);
+            PowderAccent, PowderTint);
         return new Parts(lipstickStation, powderStation, lipstickShelf, powderShelf);
     }
 
@@ -87,7 +90,9 @@ public static class StationBuilder
             Color = tint,
         });
 
-        SceneKit.Label(world, "Sign", root.Transform, new Vector3(0f, TableSize.Y + 1.5f, 0f), sign, 0.6f, accent);
+        // The sign stands over the back edge, so that it reads above the products rather than across them.
+        SceneKit.Label(world, "Sign", root.Transform, new Vector3(0f, TableSize.Y + 1.1f, -TableSize.Z / 2f - 0.4f), sign, 0.6f,
+            accent);
 
         return root.AddComponent(new itemGetter
         {

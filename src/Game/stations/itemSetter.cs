@@ -230,9 +230,9 @@ public sealed class itemSetter : Component
         var tutorial = TutorialSection.instance;
         if (tutorial != null && tutorial.LaunchFirstAIFromLEft)
         {
+            // The flag reads true only while the tutorial has a first child, which marks the spot.
             tutorial.LaunchFirstAIFromLEft = false;
-            var spot = tutorial.Transform.ChildCount > 0 ? tutorial.Transform.GetChild(0).Position : tutorial.Transform.Position;
-            var first = spawner.SpawnNearByDirectly(spot).GetComponent<NPCAI>();
+            var first = spawner.SpawnNearByDirectly(tutorial.Transform.GetChild(0).Position).GetComponent<NPCAI>();
             if (first == null) return;
             _queue.Add(first);
             first.StartMovementDelayed();
