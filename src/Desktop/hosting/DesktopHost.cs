@@ -36,12 +36,17 @@ internal sealed class DesktopHost
     /// <summary>Runs until the player quits or the frame count is reached; returns the process exit code.</summary>
     public int Run()
     {
+        if (DisplayProbe.WhyNoDisplay() is string why)
+        {
+            Console.Error.WriteLine($"{GameInfo.Title}: {why}");
+            return 4;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
-            Console.Error.WriteLine($"{GameInfo.Title}: could not open a window. Is there a display (DISPLAY or WAYLAND_DISPLAY)?");
+            Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
             return 4;
         }
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -28,6 +28,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly UIRenderer ui;
     private readonly JoystickOverlay joystick;
     private readonly SceneCollector scene = new();
+    private readonly ContactShadows shadows;
+    private readonly List<Shape> solid = new();
     private readonly List<Shape> seeThrough = new();
     private float[] seeThroughDepth = new float[64];
     private Shape[] seeThroughSorted = new Shape[64];
@@ -40,6 +42,7 @@ internal sealed class SceneRenderer : IDisposable
         overlays = new WorldOverlayRenderer(text, flat);
         ui = new UIRenderer(text, flat);
         joystick = new JoystickOverlay(flat);
+        shadows = new ContactShadows();
     }
 
     /// <summary>Whether text has the scalable system font (false: raylib's built-in pixel font).</summary>
@@ -68,14 +71,23 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
 
         seeThrough.Clear();
+        solid.Clear();
         foreach (var shape in scene.Shapes)
         {
             if (shape.Color.A <= 0f) continue;
+            var (center, radius) = ShapeRenderer.Bounds(shape);
+            if (!view.MayShow(center, radius)) continue;
             if (shape.Color.A < 1f) seeThrough.Add(shape);
-            else shapes.Draw(shape);
+            else solid.Add(shape);
         }
+        foreach (var shape in solid) shapes.Draw(shape);
         // The ground goes after the solid shapes: where the floor already covers it, the depth test skips its pixels.
         DrawGround(view);
+        Rlgl.DrawRenderBatchActive();
+        shadows.Begin();
+        foreach (var shape in solid) shadows.Cast(shape);
+        shadows.End();
+        Rlgl.SetCullFace(CullFront);
         DrawSeeThrough(view);
 
         Rlgl.DrawRenderBatchActive();
@@ -117,6 +129,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        shadows.Dispose();
         text.Dispose();
         shapes.Dispose();
         shader.Dispose();

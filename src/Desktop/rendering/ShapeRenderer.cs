@@ -38,6 +38,17 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(shape.Rotation) * Matrix4x4.CreateTranslation(shape.Offset)
         * shape.Transform.WorldMatrix;
 
+    /// <summary>A sphere around the shape in world space, for skipping shapes out of view.</summary>
+    public static (Vector3 Center, float Radius) Bounds(Shape shape)
+    {
+        var world = shape.Transform.WorldMatrix;
+        var center = Vector3.Transform(shape.Offset, world);
+        // The longest axis of the object's scaling bounds how far the rotated primitive can reach.
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        return (center, Vector3.Abs(shape.Size).Length() * 0.5f * scale);
+    }
+
     public void Draw(Shape shape)
     {
         var size = Vector3.Max(Vector3.Abs(shape.Size), new Vector3(Thinnest));

@@ -137,12 +137,21 @@ internal sealed unsafe class TextPainter : IDisposable
         {
             char c = text[i];
             int index = Glyph(c);
-            if (c != ' ' && c != '\t' && c != '\r')
-            {
-                Raylib.DrawTextCodepoint(font, font.Glyphs[index].Value, new Vector2(x, y), size, color);
-            }
+            if (c != ' ' && c != '\t' && c != '\r') DrawGlyph(index, x, y, scale, color);
             x += Advance(index, scale) + spacing;
         }
+    }
+
+    /// <summary>One glyph from the atlas, placed as raylib places it but without searching for its index again.</summary>
+    private void DrawGlyph(int index, float x, float y, float scale, RaylibColor color)
+    {
+        var glyph = font.Glyphs[index];
+        var rec = font.Recs[index];
+        float pad = font.GlyphPadding;
+        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
+        var target = new Rectangle(x + (glyph.OffsetX - pad) * scale, y + (glyph.OffsetY - pad) * scale,
+            source.Width * scale, source.Height * scale);
+        Raylib.DrawTexturePro(font.Texture, source, target, Vector2.Zero, 0f, color);
     }
 
     private int Glyph(char c)

@@ -76,6 +76,24 @@ internal readonly struct ViewCamera
         return true;
     }
 
+    /// <summary>
+    /// Whether any part of a sphere may be in view: false only when it lies wholly outside one side of the view
+    /// pyramid, so that shapes off screen need not be drawn.
+    /// </summary>
+    public bool MayShow(Vector3 center, float radius)
+    {
+        var d = center - Position;
+        float z = Vector3.Dot(d, Forward);
+        if (z < Near - radius || z > Far + radius) return false;
+        // Each side plane passes through the eye; a point's distance from it is (|x| − z·tan) / √(1 + tan²).
+        float tanY = Viewport.Y * 0.5f / focal;
+        float tanX = tanY * Viewport.X / Viewport.Y;
+        float x = MathF.Abs(Vector3.Dot(d, Right));
+        float y = MathF.Abs(Vector3.Dot(d, Up));
+        return (x - z * tanX) <= radius * MathF.Sqrt(1f + tanX * tanX)
+            && (y - z * tanY) <= radius * MathF.Sqrt(1f + tanY * tanY);
+    }
+
     /// <summary>Window pixels that one world unit covers at that depth, facing the eye.</summary>
     public float PixelsPerUnit(float depth) => focal / MathF.Max(depth, Near);
 

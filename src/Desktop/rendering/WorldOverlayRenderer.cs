@@ -98,10 +98,13 @@ internal sealed class WorldOverlayRenderer(TextPainter text, FlatPainter flat)
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Makes raylib's 2D drawing (x right, y down, in world units) land in the object's plane.</summary>
+    /// <summary>
+    /// Makes raylib's 2D drawing (x right, y down, in world units) land in the object's plane. raylib gives 2D vertices
+    /// a layering depth as their z; the zero z scale flattens it onto the plane.
+    /// </summary>
     private static void PushPlane(ShopGame.Engine.Transform transform, Vector3 offset)
     {
-        var plane = Matrix4x4.CreateScale(1f, -1f, 1f)
+        var plane = Matrix4x4.CreateScale(1f, -1f, 0f)
             * Matrix4x4.CreateFromQuaternion(transform.Rotation)
             * Matrix4x4.CreateTranslation(transform.Position + offset);
         Rlgl.PushMatrix();

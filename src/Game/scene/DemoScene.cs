@@ -17,7 +17,7 @@ public static class DemoScene
     private static readonly Color Shirt = Color.FromHex("#FF7F50");
     private static readonly Color Trousers = Color.FromHex("#3D5A80");
     private static readonly Color Skin = Color.FromHex("#F4C7A1");
-    private static readonly Color Eyes = Color.FromHex("#2B2D42");
+    private static readonly Color Hair = Color.FromHex("#4A3228");
 
     /// <summary>Builds the room into the world; its creation steps run once everything is in place.</summary>
     public static void Build(World world)
@@ -50,7 +50,7 @@ public static class DemoScene
         crateA.Transform.LocalEulerAngles = new Vector3(0f, -15f, 0f);
         AddShape(world, "Crate Top", new Vector3(9.1f, 1.25f, 3.4f), Primitive.Box, new Vector3(0.7f), Color.FromHex("#FFBE0B"));
 
-        var welcome = world.CreateObject("Floor Sign", new Vector3(0f, 0.01f, -4.2f));
+        var welcome = world.CreateObject("Floor Sign", new Vector3(0f, 0.01f, -3.4f));
         welcome.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         welcome.AddComponent(new WorldText
         {
@@ -67,36 +67,12 @@ public static class DemoScene
         var root = world.CreateObject("Player", Vector3.Zero);
         // Facing the camera at first, so that the face shows.
         root.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
-        var walker = root.AddComponent<DemoWalker>();
-        var figure = world.CreateObject("Figure", root.Transform);
-
-        AddShape(world, "Body", new Vector3(0f, 1.15f, 0f), Primitive.Capsule, new Vector3(0.7f, 0.95f, 0.45f), Shirt, figure.Transform);
-        AddShape(world, "Head", new Vector3(0f, 1.9f, 0f), Primitive.Sphere, new Vector3(0.5f), Skin, figure.Transform);
-        AddShape(world, "Eye L", new Vector3(-0.1f, 1.95f, 0.22f), Primitive.Sphere, new Vector3(0.08f), Eyes, figure.Transform);
-        AddShape(world, "Eye R", new Vector3(0.1f, 1.95f, 0.22f), Primitive.Sphere, new Vector3(0.08f), Eyes, figure.Transform);
-
-        var pose = figure.AddComponent<DemoFigurePose>();
-        pose.Walker = walker;
-        pose.LeftArm = Limb(world, figure.Transform, "Arm L", new Vector3(-0.46f, 1.5f, 0f), new Vector3(0.18f, 0.7f, 0.18f), Shirt);
-        pose.RightArm = Limb(world, figure.Transform, "Arm R", new Vector3(0.46f, 1.5f, 0f), new Vector3(0.18f, 0.7f, 0.18f), Shirt);
-        pose.LeftLeg = Limb(world, figure.Transform, "Leg L", new Vector3(-0.17f, 0.75f, 0f), new Vector3(0.24f, 0.8f, 0.26f), Trousers);
-        pose.RightLeg = Limb(world, figure.Transform, "Leg R", new Vector3(0.17f, 0.75f, 0f), new Vector3(0.24f, 0.8f, 0.26f), Trousers);
+        root.Tag = "Player";
+        root.AddComponent<DemoWalker>();
+        root.AddComponent(new RigidBody { IsKinematic = true });
+        root.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, 0.5f, 0f) });
+        CharacterFigure.Build(world, root.Transform, Shirt, Skin, Trousers, Hair, name: "Figure");
         return root;
-    }
-
-    /// <summary>A limb hangs from a pivot at its top, so that turning the pivot swings it.</summary>
-    private static Transform Limb(World world, Transform parent, string name, Vector3 pivot, Vector3 size, Color color)
-    {
-        var joint = world.CreateObject(name, pivot, parent);
-        var limb = world.CreateObject(name + " Shape", joint.Transform);
-        limb.AddComponent(new Shape
-        {
-            Primitive = Primitive.Capsule,
-            Size = size,
-            Color = color,
-            Offset = new Vector3(0f, -size.Y * 0.5f + size.X * 0.25f, 0f),
-        });
-        return joint.Transform;
     }
 
     private static void BuildPad(World world, SceneObject walker)
@@ -113,7 +89,6 @@ public static class DemoScene
         timer.SetActive(false);
 
         var charge = pad.AddComponent<DemoChargePad>();
-        charge.Walker = walker.Transform;
         charge.Pad = padShape;
         charge.Timer = image;
         charge.Label = text;

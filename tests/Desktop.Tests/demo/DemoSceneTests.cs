@@ -64,7 +64,7 @@ public sealed class DemoSceneTests
         Assert.NotEqual(lampBefore, lamp.Color);
 
         walker.Transform.Position = Vector3.Zero;
-        host.Step();
+        host.Step(2); // the physics step that sees it leave
         Assert.Equal(pad.IdleColor, pad.Pad.Color);
         Assert.False(timer.ActiveSelf);
     }

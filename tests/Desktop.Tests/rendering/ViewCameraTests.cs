@@ -73,4 +73,22 @@ public sealed class ViewCameraTests
         Assert.Equal(640f, origin.X, 2);
         Assert.Equal(360f, origin.Y, 2);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]
+    [InlineData(0f, 0f, -5f, 1f, false)]
+    [InlineData(0f, 0f, -5f, 6f, true)]
+    // At depth 10 the view reaches 10 × 16/9 to the side (90° vertical field); the side plane slants, so a unit ball
+    // is cut only once its centre is more than about 2 units past that edge, and kept while its edge still pokes in.
+    [InlineData(20.2f, 0f, 10f, 1f, false)]
+    [InlineData(18.5f, 0f, 10f, 1f, true)]
+    [InlineData(0f, 11.5f, 10f, 1f, false)]
+    [InlineData(0f, -10.5f, 10f, 1f, true)]
+    [InlineData(0f, 0f, 1200f, 10f, false)]
+    public void Only_balls_wholly_outside_the_view_are_culled(float x, float y, float z, float radius, bool shown)
+    {
+        var view = Camera(Vector3.Zero, Vector3.Zero);
+
+        Assert.Equal(shown, view.MayShow(new Vector3(x, y, z), radius));
+    }
 }

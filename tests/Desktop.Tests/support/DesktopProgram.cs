@@ -31,9 +31,20 @@ internal static class DesktopProgram
         HasDisplay || XvfbRun != null ? null : "No display: DISPLAY is unset and xvfb-run is not installed (apt-get install xvfb xauth).";
 
     /// <summary>Runs the program with the given options and waits for it to end.</summary>
-    public static RunResult Run(params string[] arguments) => Start(arguments, withScreen: true);
+    public static RunResult Run(params string[] arguments)
+    {
+        var result = Start(arguments, withScreen: true);
+        // Two xvfb-run -a started at the same moment can pick the same display number; one of them then fails to
+        // start its server. That is the machine's doing, not the program's, so try once more.
+        // It can also take a number whose server another run is just shutting down, and lose the display at once.
+        if (result.ExitCode != 0 && (result.Errors.Contains("Xvfb failed to start") || result.Output.Contains("Failed to open display")))
+        {
+            result = Start(arguments, withScreen: true);
+        }
+        return result;
+    }
 
-    /// <summary>Runs the program without arranging a screen, for runs that must stop before opening a window.</summary>
+    /// <summary>Runs the program with no display at all, for runs that must stop before opening a window.</summary>
     public static RunResult RunWithoutScreen(params string[] arguments) => Start(arguments, withScreen: false);
 
     private static RunResult Start(string[] arguments, bool withScreen)
@@ -56,6 +67,7 @@ internal static class DesktopProgram
         {
             start.FileName = DotnetHost();
         }
+        if (!withScreen) start.Environment.Remove("DISPLAY");
         start.ArgumentList.Add(Path);
         foreach (var a in arguments) start.ArgumentList.Add(a);
 
@@ -99,6 +111,13 @@ public sealed record RunResult(int ExitCode, string Output, string Errors)
 /// <summary>
 /// A test that needs a window; skipped, with the reason, only where no screen can be had at all, and never in CI.
 /// </summary>
+/// <summary>Tests that open windows take turns, so that their virtual screens never collide.</summary>
+[CollectionDefinition(Name)]
+public sealed class WindowCollection
+{
+    public const string Name = "Real windows";
+}
+
 internal sealed class ScreenFactAttribute : FactAttribute
 {
     public ScreenFactAttribute()

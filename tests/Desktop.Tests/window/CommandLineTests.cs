@@ -2,7 +2,7 @@ using ShopGame.Desktop.Tests.Support;
 
 namespace ShopGame.Desktop.Tests.Window;
 
-/// <summary>A command line or file the program cannot use stops it before any window opens, with a message.</summary>
+/// <summary>A command line, file or machine the program cannot use stops it before any window opens, with a message.</summary>
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("shopgame-cli-").FullName;
@@ -30,6 +30,15 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("line 2", result.Errors);
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_instead_of_crashing()
+    {
+        var result = DesktopProgram.RunWithoutScreen("--frames", "1");
+
+        Assert.True(result.ExitCode == 4, result.ToString());
+        Assert.Contains("No display", result.Errors);
     }
 
     [Fact]

@@ -8,6 +8,7 @@ using ShopGame.Scene;
 namespace ShopGame.Desktop.Tests.Window;
 
 /// <summary>What a player would see of the demo in a real window, read back from the screenshots.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
 {
     private static readonly Vector2 Window = new(DesktopProgram.Width, DesktopProgram.Height);

@@ -4,14 +4,13 @@ using ShopGame.Engine;
 namespace ShopGame.Scene;
 
 /// <summary>
-/// A pad on the floor that lights up while the walker stands on it; standing there fills a radial timer over the
-/// walker's head, and each full timer gives the lamp its next colour.
+/// A pad on the floor, a trigger volume that lights up while the walker stands in it; standing there fills a radial
+/// timer over the walker's head, and each full timer gives the lamp its next colour.
 /// </summary>
 public sealed class DemoChargePad : Component
 {
     private float charge;
-
-    public Transform? Walker { get; set; }
+    private int walkersInside;
 
     /// <summary>Half the pad's extent on x and z around its position.</summary>
     public Vector2 HalfSize { get; set; } = new(1.5f, 1.5f);
@@ -33,13 +32,12 @@ public sealed class DemoChargePad : Component
     /// <summary>Seconds on the pad for one full timer.</summary>
     public float ChargeTime { get; set; } = 1.5f;
 
-    public bool IsInside { get; private set; }
+    public bool IsInside => walkersInside > 0;
 
     public int Charges { get; private set; }
 
     protected override void OnFrame()
     {
-        IsInside = Walker != null && Contains(Walker.Position);
         if (Pad != null) Pad.Color = IsInside ? ActiveColor : IdleColor;
 
         charge = IsInside ? charge + World.Clock.DeltaTime : 0f;
@@ -57,10 +55,21 @@ public sealed class DemoChargePad : Component
         if (Label != null) Label.Text = IsInside ? "Charging…" : "Charge pad";
     }
 
-    /// <summary>Whether a world point stands over the pad (height does not matter).</summary>
-    public bool Contains(Vector3 point)
+    protected override void OnCreate()
     {
-        var center = Transform.Position;
-        return MathF.Abs(point.X - center.X) <= HalfSize.X && MathF.Abs(point.Z - center.Z) <= HalfSize.Y;
+        SceneObject.AddComponent(new BoxCollider
+        {
+            IsTrigger = true, Size = new Vector3(2f * HalfSize.X, 2f, 2f * HalfSize.Y), Center = new Vector3(0f, 1f, 0f),
+        });
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.SceneObject.CompareTag("Player")) walkersInside++;
+    }
+
+    protected override void OnTriggerLeave(Collider other)
+    {
+        if (other.SceneObject.CompareTag("Player")) walkersInside = Math.Max(0, walkersInside - 1);
     }
 }

@@ -10,6 +10,7 @@ namespace ShopGame.Scene;
 public sealed class DemoWalker : Component
 {
     private Joystick? joystick;
+    private Animator? animator;
 
     public float Speed { get; set; } = 4f;
 
@@ -21,10 +22,14 @@ public sealed class DemoWalker : Component
 
     public Vector2 AreaMax { get; set; } = new(12f, 8f);
 
-    /// <summary>Whether the character moved this frame; drives its walking pose.</summary>
+    /// <summary>Whether the character moved this frame; its figure's rig walks while it does.</summary>
     public bool IsWalking { get; private set; }
 
-    protected override void OnStart() => joystick = World.FindFirst<Joystick>();
+    protected override void OnStart()
+    {
+        joystick = World.FindFirst<Joystick>();
+        animator = GetComponentInChildren<Animator>();
+    }
 
     protected override void OnFrame()
     {
@@ -32,6 +37,7 @@ public sealed class DemoWalker : Component
         float v = joystick?.Vertical ?? 0f;
         var push = new Vector3(h, 0f, v);
         IsWalking = push.LengthSquared() > 1e-6f;
+        animator?.SetBool("Walk", IsWalking);
         if (!IsWalking) return;
 
         float dt = World.Clock.DeltaTime;
