@@ -12,5 +12,7 @@ public static class Singletons
         UIController.instance = null;
         MainDesk.instance = null;
         Follow.instance = null;
+        AISpawner.instance = null;
+        TutorialSection.instance = null;
     }
 }

@@ -31,6 +31,8 @@ public sealed partial class Player_new : Component
     public List<SceneObject> objectsinHand = new();
     public List<collectableItem> itemsholding = new();
     public bool RelativeInput;
+    private itemGetter? getter;
+    private itemSetter? setter;
     public Transform? FinalPlace;
     public WorldImage? timerImage;
     public float RotationSpeed = 10f;
@@ -127,12 +129,6 @@ public sealed partial class Player_new : Component
         return false;
     }
 
-    /// <summary>The station exchange of one frame; ends by pointing the tutorial arrow.</summary>
-    public void CheckifCanGiveOrTake()
-    {
-        PointTutorialArrow();
-    }
-
     protected override void OnCreate()
     {
         timerImage = SceneObject.GetComponentInChildren<WorldImage>(includeInactive: true);
@@ -167,16 +163,6 @@ public sealed partial class Player_new : Component
         {
             Speed = manager.P_CurrentPlayerSpeed;
             CanCarryMax = manager.P_CurrentPlayerCapacity;
-        }
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        switch (other.Tag)
-        {
-            case "Upgrade":
-                UIController.instance?.UpgradeWindow?.SetActive(true);
-                break;
         }
     }
 

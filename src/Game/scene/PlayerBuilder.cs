@@ -66,6 +66,7 @@ public static class PlayerBuilder
             FinalPlace = finalPlace.Transform,
         });
         player.tutorial.PlayerArrow = arrow;
+        root.AddComponent<StackFullBinding>();
         return player;
     }
 

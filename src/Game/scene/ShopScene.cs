@@ -6,8 +6,8 @@ namespace ShopGame;
 
 /// <summary>
 /// The whole shop, built in code: the HUD first (the game manager writes its cash text at creation), then the
-/// building, the player and its camera rig, the upgrade spot, and the game manager with the item database and the
-/// upgrade tables. Creation steps run once everything is built and wired.
+/// building, the player and its camera rig, the upgrade spot, the stations with their shelves, and the game manager
+/// with the item database and the upgrade tables. Creation steps run once everything is built and wired.
 /// </summary>
 public sealed class ShopScene
 {
@@ -30,6 +30,8 @@ public sealed class ShopScene
 
     public ShopEnvironment.Parts Building { get; private set; } = null!;
 
+    public StationBuilder.Parts Stations { get; private set; } = null!;
+
     public Joystick Joystick => World.FindFirst<Joystick>()!;
 
     public static ShopScene Build(World world)
@@ -43,6 +45,7 @@ public sealed class ShopScene
             scene.Player = PlayerBuilder.Build(world, PlayerStart, ShopEnvironment.StartingBorder());
             scene.CameraRig = BuildCameraRig(world, scene.Player.SceneObject);
             scene.UpgradeSpot = BuildUpgradeSpot(world);
+            scene.Stations = StationBuilder.Build(world);
             scene.Manager = BuildGameManager(world);
         }
         return scene;
@@ -81,6 +84,7 @@ public sealed class ShopScene
         var obj = world.CreateObject("GameManager");
         return obj.AddComponent(new GameManager
         {
+            itemsDataBase = ProductTemplates.DatabaseRows(),
             P_CurrentPlayerCapacity = UpgradeTables.BaseCapacity,
             P_CurrentPlayerSpeed = UpgradeTables.BaseSpeed,
             playerUpgradeData = UpgradeTables.Capacity(),

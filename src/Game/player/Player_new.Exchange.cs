@@ -1,0 +1,186 @@
+using System.Globalization;
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// The player's carried stack and its exchange with stations: which trigger volume starts what, taking from
+/// producers, giving to shelves, and the stack layout.
+/// </summary>
+public sealed partial class Player_new
+{
+    /// <summary>Stack spacing of a taking flight, in stack units.</summary>
+    private const float TakeSpacing = 1.2f;
+
+    /// <summary>Stack spacing of a re-layout, wider than the taking flight's.</summary>
+    private const float RelaySpacing = 1.6f;
+
+    /// <summary>
+    /// The station exchange of one frame: take from the producer, give to the shelf, then the tail. Both parts may
+    /// run down the same timer in the same frame.
+    /// </summary>
+    public void CheckifCanGiveOrTake()
+    {
+        float dt = World.Clock.DeltaTime;
+        TakeFromProducer(dt);
+        GiveToShelf(dt);
+        // Giving to the online-order desk joins here, after the shelf and before the tail.
+        if (currentholding <= 0)
+        {
+            BasketinHand?.SetActive(false);
+            _anim?.SetLayerWeight(1, 0f);
+        }
+        PointTutorialArrow();
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        switch (other.Tag)
+        {
+            case "Table":
+                currentTakingtime = DelayinTakingitem;
+                getter = other.SceneObject.GetComponentInParent<itemGetter>();
+                break;
+            case "Shelf":
+                currentTakingtime = DelayinThrowingItem;
+                setter = other.SceneObject.GetComponentInParent<itemSetter>();
+                break;
+            case "maincounter":
+                // The till of the checkout desk: comes with the checkout desk.
+                break;
+            case "usedBucket":
+                // Taking used baskets: comes with the basket return.
+                break;
+            case "Basket":
+                // Returning baskets to the stand: comes with the basket return.
+                break;
+            case "unlockable":
+                // Paying into an area: comes with cash spending.
+                break;
+            case "Upgrade":
+                UIController.instance?.UpgradeWindow?.SetActive(true);
+                break;
+            case "onlineordertrigger":
+                // The online-order desk: comes with the order desk.
+                break;
+            case "garbage":
+                // Throwing products away: comes with the garbage bin.
+                break;
+        }
+    }
+
+    protected override void OnTriggerLeave(Collider other)
+    {
+        switch (other.Tag)
+        {
+            case "Table":
+                getter = null;
+                break;
+            case "Shelf":
+                setter = null;
+                break;
+            case "maincounter":
+                // Leaving the till: comes with the checkout desk.
+                break;
+            case "onlineordertrigger":
+                // Leaving the online-order desk: comes with the order desk.
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Part A of the exchange: at a producer with room on the stack, claim its category, run the take timer with its
+    /// radial image, and take one product each time the timer runs out.
+    /// </summary>
+    private void TakeFromProducer(float dt)
+    {
+        if (getter == null || currentholding >= CanCarryMax)
+        {
+            timerImage?.SceneObject.SetActive(false);
+            return;
+        }
+        if (currentcategory != ProductCategory.empty && currentcategory != getter.category) return;
+        currentcategory = getter.category;
+        currentTakingtime -= dt;
+        if (timerImage != null)
+        {
+            timerImage.SceneObject.SetActive(true);
+            timerImage.FillAmount = currentTakingtime / DelayinTakingitem;
+        }
+        if (currentTakingtime > 0f || currentholding >= CanCarryMax) return;
+
+        getter.call();
+        BasketinHand?.SetActive(false);
+        _anim?.SetLayerWeight(2, 1f);
+        currentTakingtime = DelayinTakingitem;
+        var product = getter.GetLipstick();
+        if (product == null) return;
+        itemsholding.Add(new collectableItem(getter.id));
+        FlyOntoStack(product, currentholding);
+        currentholding += 1;
+    }
+
+    /// <summary>
+    /// A taken product pops and jumps onto the stack to the place of the <paramref name="counted"/>+1-th product; it
+    /// joins <see cref="objectsinHand"/> when it lands.
+    /// </summary>
+    private void FlyOntoStack(SceneObject product, int counted)
+    {
+        var p = product.Transform;
+        p.SetParent(stackPlace, keepWorld: true);
+        var restScale = p.LocalScale;
+        int modelId = ModelId(product);
+
+        float half = transistionTime * 0.5f;
+        World.Tweens.DelayedCall(0.1f, () =>
+        {
+            p.ScaleTo(p.LocalScale * 1.7f, half).OnComplete(() => p.ScaleTo(restScale, half));
+        }, product);
+
+        var end = new Vector3(StackX(modelId), (counted - 1) * TakeSpacing, 0f);
+        p.LocalJumpTo(end, 5f, 1, transisitionTime_Taking).SetEase(Ease.OutSine)
+            .OnComplete(() => objectsinHand.Add(product));
+        p.LocalRotateTo(new Vector3(0f, 0f, StackRoll(modelId)), transistionTime + 0.15f).SetEase(Ease.OutSine);
+    }
+
+    /// <summary>
+    /// Part B of the exchange: at a shelf of the carried category, give the top of the stack once per timer period
+    /// while the shelf has room and a carried record has its id; otherwise re-lay the stack.
+    /// </summary>
+    private void GiveToShelf(float dt)
+    {
+        if (setter == null || currentholding <= 0) return;
+        currentTakingtime -= dt;
+        if (currentTakingtime > 0f) return;
+        if (setter.category != currentcategory) return;
+
+        if (setter.Capacity > setter.currentHoldingObj.Count && checkifHasElement(setter.id) >= 1)
+        {
+            // Products still flying onto the stack are not given; try again next frame.
+            if (objectsinHand.Count == 0) return;
+            var given = objectsinHand[^1];
+            var record = GetItembyIdFromItemList(setter.id);
+            World.Log.Info(currentholding.ToString(CultureInfo.InvariantCulture));
+            objectsinHand.RemoveAt(objectsinHand.Count - 1);
+            if (record != null) itemsholding.Remove(record);
+            currentTakingtime = DelayinThrowingItem;
+            setter.AddItem(given, transistionTime);
+            currentholding -= 1;
+            return;
+        }
+
+        for (int j = 0; j < objectsinHand.Count; j++)
+        {
+            var obj = objectsinHand[j];
+            obj.Transform.LocalPosition = new Vector3(StackX(ModelId(obj)), (j - 1) * RelaySpacing, 0f);
+        }
+    }
+
+    /// <summary>Lipsticks (model id 0) lie across the hands and sit off to one side; other models sit centred.</summary>
+    private static float StackX(int modelId) => modelId == 0 ? 1.27f : 0f;
+
+    private static float StackRoll(int modelId) => modelId == 0 ? 90f : 0f;
+
+    private static int ModelId(SceneObject product) => product.GetComponent<item>()?.getItem_id() ?? -1;
+}

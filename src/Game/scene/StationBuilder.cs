@@ -1,0 +1,106 @@
+using System.Numerics;
+using ShopGame.Engine;
+using static ShopGame.ShopLayout;
+
+namespace ShopGame;
+
+/// <summary>
+/// The first loop's furniture: the lipstick and powder stations against the left wall, each with its shelf a few
+/// steps toward the middle of the shop. A station's pick-up spot faces its shelf, and a shelf's carrier spot faces
+/// its station, so a trip is short; customers stand on the shelf's other side.
+/// </summary>
+public static class StationBuilder
+{
+    public sealed record Parts(itemGetter LipstickStation, itemGetter PowderStation, itemSetter LipstickShelf,
+        itemSetter PowderShelf);
+
+    public static readonly Vector3 TableSize = new(2.4f, 0.95f, 3.0f);
+
+    /// <summary>Width of the pick-up spot beside the table, on its +x side.</summary>
+    public const float PickUpDepth = 2f;
+
+    private static readonly Color TableBody = Color.FromHex("#FFFFFF");
+    private static readonly Color SlotMark = Color.FromHex("#F6EEF1");
+    private static readonly Color LipstickTint = Color.FromHex("#FFD3DD");
+    private static readonly Color PowderTint = Color.FromHex("#FCE6D4");
+
+    /// <summary>The powder's own colour is too pale to mark pads and lit slots on white; this deeper tan reads.</summary>
+    private static readonly Color PowderAccent = Color.FromHex("#E49B62");
+
+    public static Parts Build(World world)
+    {
+        var lipstickStation = Producer(world, "LipstickStation", LipstickStation, ProductTemplates.LipstickId,
+            ProductTemplates.Lipstick, ShopPalette.Lipstick, LipstickTint, "LIPSTICK");
+        var powderStation = Producer(world, "PowderStation", PowderStation, ProductTemplates.PowderId,
+            ProductTemplates.Powder, PowderAccent, PowderTint, "POWDER");
+        var lipstickShelf = ShelfBuilder.Build(world, "LipstickShelf", LipstickShelf, ProductTemplates.LipstickId,
+            ShopPalette.Lipstick, LipstickTint);
+        var powderShelf = ShelfBuilder.Build(world, "PowderShelf", PowderShelf, ProductTemplates.PowderId,
+            PowderAccent, PowderTint);
+        return new Parts(lipstickStation, powderStation, lipstickShelf, powderShelf);
+    }
+
+    /// <summary>
+    /// A producer of category <c>collectable</c>: a table with six display slots in two rows of three, a sign, and
+    /// a marked pick-up spot tagged "Table". The slots fill far row first, so the first product handed out is the
+    /// one nearest the player.
+    /// </summary>
+    public static itemGetter Producer(World world, string name, Vector3 position, int id, Prefab product, Color accent,
+        Color tint, string sign)
+    {
+        var root = world.CreateObject(name, position);
+        var table = SceneKit.SolidBlock(world, "Table", position, TableSize, TableBody, root.Transform);
+        table.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(TableSize.X + 0.1f, 0.1f, TableSize.Z + 0.1f),
+            Offset = new Vector3(0f, TableSize.Y + 0.05f, 0f), Color = tint,
+        });
+        table.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(TableSize.X + 0.12f, 0.16f, TableSize.Z + 0.12f),
+            Offset = new Vector3(0f, 0.08f, 0f), Color = accent,
+        });
+
+        float top = TableSize.Y + 0.1f;
+        var slots = new List<Transform>();
+        foreach (float x in new[] { -0.55f, 0.55f })
+        {
+            foreach (float z in new[] { -0.95f, 0f, 0.95f })
+            {
+                var slot = world.CreateObject("Slot", new Vector3(x, top, z), root.Transform);
+                slot.AddComponent(new Shape
+                {
+                    Primitive = Primitive.Cylinder, Size = new Vector3(0.8f, 0.02f, 0.8f), Offset = new Vector3(0f, 0.01f, 0f),
+                    Color = SlotMark,
+                });
+                slots.Add(slot.Transform);
+            }
+        }
+
+        var pickUp = world.CreateObject("PickUp", new Vector3(TableSize.X / 2f + PickUpDepth / 2f, 0f, 0f), root.Transform);
+        var pad = new Vector2(PickUpDepth - 0.2f, TableSize.Z - 0.2f);
+        SceneKit.TriggerVolume(pickUp, new Vector3(PickUpDepth, 2f, TableSize.Z), "Table");
+        pickUp.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(pad.X, 0.02f, pad.Y), Offset = new Vector3(0f, 0.02f, 0f), Color = accent,
+        });
+        pickUp.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(pad.X - 0.3f, 0.02f, pad.Y - 0.3f), Offset = new Vector3(0f, 0.03f, 0f),
+            Color = tint,
+        });
+
+        // The sign stands over the back edge, so that it reads above the products rather than across them.
+        SceneKit.Label(world, "Sign", root.Transform, new Vector3(0f, TableSize.Y + 1.1f, -TableSize.Z / 2f - 0.4f), sign, 0.6f,
+            accent);
+
+        return root.AddComponent(new itemGetter
+        {
+            category = ProductCategory.collectable,
+            id = id,
+            LipstickPlace = slots.ToArray(),
+            SpawnLipstick = product,
+            Trigger = pickUp,
+        });
+    }
+}

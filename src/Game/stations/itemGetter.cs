@@ -1,0 +1,86 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// A producer station: a table whose display slots all fill at once, 1 s after it is switched on, and again 10 s
+/// after any carrier finds it empty. Carriers take its products last in, first out.
+/// </summary>
+public sealed class itemGetter : Component
+{
+    /// <summary>Every product the station puts out gets this local scale, whatever its template says.</summary>
+    public static readonly Vector3 ProductScale = new(0.5999813f, 0.7423249f, 0.7421367f);
+
+    public const float FirstFillDelay = 1f;
+    public const float RefillDelay = 10f;
+
+    /// <summary>The player's take that fires the tutorial hook.</summary>
+    public const int TutorialTakes = 4;
+
+    public ProductCategory category;
+    public Action? tutorialCallback;
+    private int count;
+    public int id;
+    public SceneObject?[] myUnlcokables = Array.Empty<SceneObject?>();
+    public List<SceneObject> MyLipsticks = new();
+
+    /// <summary>The pick-up spot; staff walk to it.</summary>
+    public SceneObject? Trigger;
+
+    /// <summary>The display slots, in fill order.</summary>
+    public Transform[] LipstickPlace = Array.Empty<Transform>();
+
+    /// <summary>The product model created for each slot.</summary>
+    public Prefab? SpawnLipstick;
+
+    /// <summary>Puts one new product on every slot, whether or not the slot still holds one.</summary>
+    public void AddLipstick()
+    {
+        if (SpawnLipstick == null) return;
+        foreach (var slot in LipstickPlace)
+        {
+            var product = World.Instantiate(SpawnLipstick, Transform);
+            product.Transform.Position = slot.Position;
+            product.Transform.LocalScale = ProductScale;
+            product.Transform.LocalRotation = slot.LocalRotation;
+            MyLipsticks.Add(product);
+        }
+    }
+
+    /// <summary>
+    /// Hands out the most recently made product, or nothing when the station is empty; every empty request orders
+    /// its own full refill 10 s later.
+    /// </summary>
+    public SceneObject? GetLipstick()
+    {
+        if (MyLipsticks.Count == 0)
+        {
+            Invoke(nameof(AddLipstick), RefillDelay);
+            return null;
+        }
+        var product = MyLipsticks[^1];
+        MyLipsticks.RemoveAt(MyLipsticks.Count - 1);
+        return product;
+    }
+
+    /// <summary>Counts one take by the player; the fourth and any later one fires the tutorial hook once.</summary>
+    public void call()
+    {
+        count++;
+        if (count < TutorialTakes) return;
+        // Cleared before it runs, so that a hook the tutorial sets again from inside it stays set.
+        var hook = tutorialCallback;
+        tutorialCallback = null;
+        hook?.Invoke();
+    }
+
+    protected override void OnEnable()
+    {
+        foreach (var obj in myUnlcokables)
+        {
+            if (obj != null && obj.Exists) obj.SetActive(true);
+        }
+        Invoke(nameof(AddLipstick), FirstFillDelay);
+    }
+}

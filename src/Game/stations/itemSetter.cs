@@ -1,0 +1,283 @@
+using System.Globalization;
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// A shelf. Carriers put product objects on it, each flying to its own slot; 0.1 s after a product lands the shelf's
+/// stock count rises by one. Every unit of stock brings a customer while a customer place is free; the shelf sends
+/// its customers to their places one by one and serves each one standing at its place: the stock drops by 2 and the
+/// customer takes the last product object. The slots show the stock.
+/// </summary>
+public sealed class itemSetter : Component
+{
+    public const float ReleaseDelay = 1f;
+    public const float ReleaseInterval = 2f;
+    public const float ServiceInterval = 1f;
+    public const float StockRiseDelay = 0.1f;
+    public const float TriggerHiddenTime = 1f;
+
+    /// <summary>Stock counts above this fire the tutorial hook.</summary>
+    public const int TutorialStock = 3;
+
+    public ProductCategory category;
+
+    /// <summary>Most product objects the shelf holds; also the denominator of the slot display.</summary>
+    public float Capacity;
+
+    private float currenthold;
+
+    /// <summary>Parent of the product objects that arrive.</summary>
+    public Transform? originateFrom;
+
+    /// <summary>Editor aid: a change of this value sets the stock count to it.</summary>
+    public int debugHolding;
+
+    /// <summary>Customer places in front of the shelf; the customer at index i of the queue goes to place i.</summary>
+    public Transform[] AIplace = Array.Empty<Transform>();
+
+    private readonly List<NPCAI> _queue = new();
+
+    /// <summary>The stock count of the previous set, against which a new set counts the units added.</summary>
+    public int last;
+
+    /// <summary>The carriers' trigger volume.</summary>
+    public Transform? trigger;
+
+    public Action? tutorialCallback;
+    public int id;
+    public bool Addingitem;
+    public List<SceneObject> currentHoldingObj = new();
+
+    /// <summary>The slots: products fly to them, and the first ones are shown to display the stock.</summary>
+    public List<SceneObject> PlacementPositions = new();
+
+    private int previoushold;
+
+    /// <summary>The stock count (it may go below 0). Every write runs the stock rule.</summary>
+    public int currentholding
+    {
+        get => (int)currenthold;
+        set => SetStock(value);
+    }
+
+    /// <summary>The customers assigned to this shelf, in the order they were assigned.</summary>
+    public IReadOnlyList<NPCAI> Customers => _queue;
+
+    /// <summary>
+    /// A carrier puts a product object on the shelf: it pops, flies to its slot in <paramref name="transistiontime"/>
+    /// seconds and counts as stock 0.1 s after landing. Ignored when the shelf already holds <see cref="Capacity"/>.
+    /// </summary>
+    public void AddItem(SceneObject obj, float transistiontime)
+    {
+        if (!(currentHoldingObj.Count < Capacity)) return;
+        float t = transistiontime;
+        currentHoldingObj.Add(obj);
+        var product = obj.Transform;
+        product.SetParent(originateFrom, keepWorld: true);
+        var restScale = product.LocalScale;
+
+        World.Tweens.DelayedCall(0.02f, () =>
+        {
+            product.ScaleTo(product.LocalScale * 1.3f, t * 0.5f)
+                .OnComplete(() => product.ScaleTo(restScale, t * 0.5f));
+        }, obj);
+
+        // The slot is chosen now, from the object's own place in the list, so that two flights never share one.
+        product.JumpTo(GetPlacementPosition(), 9f, 1, t).SetEase(Ease.InOutSine)
+            .OnComplete(() => World.Tweens.DelayedCall(StockRiseDelay, () => currentholding = currentholding + 1, SceneObject));
+        product.RotateTo(GetPlaceMentRotation(), t + 0.03f).SetEase(Ease.InOutSine);
+    }
+
+    /// <summary>Removes and returns the last product object; nothing when the shelf holds none.</summary>
+    public SceneObject? GetObjectFromHolding()
+    {
+        if (currentHoldingObj.Count == 0) return null;
+        var obj = currentHoldingObj[^1];
+        currentHoldingObj.RemoveAt(currentHoldingObj.Count - 1);
+        return obj;
+    }
+
+    /// <summary>A customer taking on its own: one unit less stock, no object changes hands.</summary>
+    public bool TakeItem()
+    {
+        if (currentholding <= 0) return false;
+        currentholding = currentholding - 1;
+        World.Log.Info("Destory");
+        return true;
+    }
+
+    /// <summary>World position of the slot of the newest product object.</summary>
+    public Vector3 GetPlacementPosition() => PlacementPositions[NewestSlot()].Transform.Position;
+
+    /// <summary>World rotation, in degrees, of the slot of the newest product object.</summary>
+    public Vector3 GetPlaceMentRotation() => PlacementPositions[NewestSlot()].Transform.EulerAngles;
+
+    public void startAI() => StartSequence(StartAIMoving());
+
+    /// <summary>Serves every customer that stands at its place: two units of stock and one product object each.</summary>
+    public void checkifPlayerReacheditsDestination()
+    {
+        for (int i = _queue.Count - 1; i >= 0; i--)
+        {
+            var customer = _queue[i];
+            if (!customer.isAgentStandingwhereItShould() || !customer.startmovementCalled) continue;
+            currentholding = currentholding - 2;
+            customer.TakeItem(this);
+            customer.NavigateToCheckOut();
+            _queue.Remove(customer);
+        }
+    }
+
+    /// <summary>Pops the shelf in: from nothing to a little over its size and back.</summary>
+    public void Spawn()
+    {
+        var size = Transform.LocalScale;
+        Transform.LocalScale = Vector3.Zero;
+        Transform.ScaleTo(size * 1.2f, 0.2f).SetEase(Ease.InOutBounce)
+            .OnComplete(() => Transform.ScaleTo(size, 0.2f).SetEase(Ease.InOutBounce));
+    }
+
+    /// <summary>Adds a customer and sets the stock count to 1 without the stock rule.</summary>
+    public void AddDummyAI(NPCAI ai)
+    {
+        _queue.Add(ai);
+        currenthold = 1;
+    }
+
+    public void disableAdding()
+    {
+        currentholding = currentholding + 1;
+        Addingitem = false;
+    }
+
+    /// <summary>Forgets the two product objects at the top of the stock count (they stay in the scene).</summary>
+    public void remove2elements()
+    {
+        RemoveObjectAt(currentholding - 1);
+        RemoveObjectAt(currentholding - 2);
+    }
+
+    /// <summary>Rushes a customer for 2 s.</summary>
+    public void temporarySpeed(NPCAI ai)
+    {
+        var agent = ai.GetComponent<NavAgent>();
+        if (agent == null) return;
+        float speed = agent.Speed;
+        float turning = agent.AngularSpeed;
+        agent.Speed = 50f;
+        agent.AngularSpeed = 1000f;
+        World.Tweens.DelayedCall(2f, () =>
+        {
+            agent.Speed = speed;
+            agent.AngularSpeed = turning;
+        }, ai.SceneObject);
+    }
+
+    protected override void OnEnable()
+    {
+        Spawn();
+        if (trigger == null) return;
+        var volume = trigger.SceneObject;
+        volume.SetActive(false);
+        World.Tweens.DelayedCall(TriggerHiddenTime, () => volume.SetActive(true), SceneObject);
+    }
+
+    protected override void OnStart()
+    {
+        currentholding = 0;
+        InvokeRepeating(nameof(checkifPlayerReacheditsDestination), ServiceInterval, ServiceInterval);
+    }
+
+    protected override void OnFrame()
+    {
+        if (debugHolding == previoushold) return;
+        currentholding = debugHolding;
+        previoushold = debugHolding;
+    }
+
+    private void SetStock(int v)
+    {
+        currenthold = v;
+        int added = v - last;
+        for (int unit = 0; unit < added; unit++) AskForCustomer();
+        if (added > 0)
+        {
+            CancelInvoke(nameof(startAI));
+            Invoke(nameof(startAI), ReleaseDelay);
+        }
+        for (int i = 0; i < _queue.Count && i < AIplace.Length; i++)
+        {
+            _queue[i].itemLocation = AIplace[i].Position;
+        }
+        last = v;
+        ShowStock();
+        if (currenthold > TutorialStock)
+        {
+            // Cleared before it runs, so that a hook the tutorial sets again from inside it stays set.
+            var hook = tutorialCallback;
+            tutorialCallback = null;
+            hook?.Invoke();
+        }
+    }
+
+    /// <summary>One unit of stock brings one customer: the tutorial's first one, or one for a free place.</summary>
+    private void AskForCustomer()
+    {
+        var spawner = AISpawner.instance;
+        if (spawner == null) return;
+        var tutorial = TutorialSection.instance;
+        if (tutorial != null && tutorial.LaunchFirstAIFromLEft)
+        {
+            // The flag reads true only while the tutorial has a first child, which marks the spot.
+            tutorial.LaunchFirstAIFromLEft = false;
+            var first = spawner.SpawnNearByDirectly(tutorial.Transform.GetChild(0).Position).GetComponent<NPCAI>();
+            if (first == null) return;
+            _queue.Add(first);
+            first.StartMovementDelayed();
+            return;
+        }
+        if (_queue.Count >= AIplace.Length) return;
+        var customer = spawner.SpawnAIDirectly().GetComponent<NPCAI>();
+        if (customer != null) _queue.Add(customer);
+    }
+
+    /// <summary>
+    /// Shows the first slots in proportion to the stock, computed in single precision as the game always has: with
+    /// six slots a count of 5 shows only 4.
+    /// </summary>
+    private void ShowStock()
+    {
+        int slots = PlacementPositions.Count;
+        float share = currenthold / Capacity;
+        float percent = share * 100f;
+        float scaled = percent * slots;
+        float shown = scaled / 100f;
+        int k = float.IsNaN(shown) ? 0 : (int)Math.Clamp(shown, 0f, slots);
+        for (int i = 0; i < slots; i++) PlacementPositions[i].SetActive(false);
+        for (int i = 0; i < k; i++) PlacementPositions[i].SetActive(true);
+    }
+
+    private int NewestSlot()
+    {
+        int i = Math.Max(currentHoldingObj.Count - 1, 0);
+        World.Log.Info("Count" + i.ToString(CultureInfo.InvariantCulture));
+        return i;
+    }
+
+    private void RemoveObjectAt(int index)
+    {
+        if (index >= 0 && index < currentHoldingObj.Count) currentHoldingObj.RemoveAt(index);
+    }
+
+    private IEnumerator<Wait> StartAIMoving()
+    {
+        for (int i = _queue.Count - 1; i >= 0; i--)
+        {
+            if (i >= _queue.Count) yield break;
+            _queue[i].StartMoving();
+            yield return Wait.Seconds(ReleaseInterval);
+        }
+    }
+}
