@@ -174,6 +174,10 @@ public sealed partial class Player_new : Component
     {
         switch (other.Tag)
         {
+            case "unlockable":
+                World.Log.Info("unlockable");
+                StartSequence(GiveCash(other.Transform));
+                break;
             case "Upgrade":
                 UIController.instance?.UpgradeWindow?.SetActive(true);
                 break;

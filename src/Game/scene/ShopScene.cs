@@ -28,6 +28,8 @@ public sealed class ShopScene
 
     public SceneObject UpgradeSpot { get; private set; } = null!;
 
+    public EconomyBuilder.Parts Economy { get; private set; } = null!;
+
     public ShopEnvironment.Parts Building { get; private set; } = null!;
 
     public Joystick Joystick => World.FindFirst<Joystick>()!;
@@ -44,6 +46,7 @@ public sealed class ShopScene
             scene.CameraRig = BuildCameraRig(world, scene.Player.SceneObject);
             scene.UpgradeSpot = BuildUpgradeSpot(world);
             scene.Manager = BuildGameManager(world);
+            scene.Economy = EconomyBuilder.Build(world, scene);
         }
         return scene;
     }
