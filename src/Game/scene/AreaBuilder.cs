@@ -35,8 +35,9 @@ public static class AreaBuilder
         FrameStrip(world, root, new Vector3(-edge, 0f, 0f), new Vector2(FrameWidth, PadSize));
 
         var bar = PaidBar(world, root);
-        var priceText = SceneKit.Label(world, "Price", root.Transform, new Vector3(0f, 0.7f, -0.2f), price + "$", 0.9f, PriceColour);
-        SceneKit.Label(world, "Title", root.Transform, new Vector3(0f, 1.9f, -0.2f), title, 0.42f, TitleColour);
+        // The labels stand at the back edge, so that they show above the head of a player paying on the square.
+        var priceText = SceneKit.Label(world, "Price", root.Transform, new Vector3(0f, 1.2f, -1.5f), price + "$", 0.9f, PriceColour);
+        SceneKit.Label(world, "Title", root.Transform, new Vector3(0f, 2.8f, -1.5f), title, 0.42f, TitleColour);
 
         return root.AddComponent(new Unlockable
         {

@@ -31,7 +31,7 @@ public static class EconomyBuilder
 
     /// <summary>Purchase spots stand in the lane between what they open, so nothing appears on the player.</summary>
     public static readonly Vector3 CremeSpot = new(-8f, 0f, -26f);
-    public static readonly Vector3 BeautyCornerSpot = new(9f, 0f, -15f);
+    public static readonly Vector3 BeautyCornerSpot = new(8.5f, 0f, -14f);
     public static readonly Vector3 OrderDeskSpot = new(12f, 0f, -25f);
     public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 2.2f, 0f, -21f);
     public static readonly Vector3 ShampooSpot = new(23.5f, 0f, -24.5f);
@@ -100,7 +100,7 @@ public static class EconomyBuilder
             "BEAUTY CORNER", parent);
         beauty.enableOnly = false;
         beauty.Model = EconomyTemplates.BeautyCorner;
-        beauty.rotation = new Vector3(0f, 90f, 0f);
+        beauty.rotation = Vector3.Zero; // the mirror faces the entrance and the camera
 
         var order = AreaBuilder.Build(world, "OrderDeskArea", OrderDeskKey, OrderDeskSpot, OrderDeskPrice, "ONLINE ORDERS", parent);
         order.enableOnly = true;

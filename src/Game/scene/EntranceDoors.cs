@@ -5,7 +5,8 @@ using static ShopGame.ShopLayout;
 namespace ShopGame;
 
 /// <summary>
-/// The entrance: two glass leaves hinged at the sides of the gap that swing into the shop while anybody passes.
+/// The entrance: two glass leaves hinged at the sides of the gap that swing out onto the path while anybody passes
+/// (swinging in, they would sweep over the upgrade spot).
 /// One leaf answers its own sensor (<see cref="DoorSensor"/>), the other a <see cref="DoorRotate"/>. The doors are
 /// only seen: they block nobody, so agents walk through whether they are open or not.
 /// </summary>
@@ -56,8 +57,8 @@ public static class EntranceDoors
             Primitive = Primitive.Box, Size = new Vector3(0.1f, LeafHeight, LeafThickness + 0.04f),
             Offset = new Vector3(side * (width - 0.05f), LeafHeight / 2f, 0f), Color = DoorFrame,
         });
-        // +90° about y takes the west leaf's +x to −z, and −90° the east leaf's −x: both swing inward.
-        door.AddComponent(new DoorRig { Leaf = leaf.Transform, OpenAngle = side * 90f, Duration = 0.35f });
+        // −90° about y takes the west leaf's +x to +z, and +90° the east leaf's −x: both swing outward.
+        door.AddComponent(new DoorRig { Leaf = leaf.Transform, OpenAngle = -side * 90f, Duration = 0.35f });
         return (door, leaf);
     }
 

@@ -103,7 +103,7 @@ public class GarbageAndDoorTests
     }
 
     [Fact]
-    public void AnOpenLeafSwingsIntoTheShopAndBlocksNobody()
+    public void AnOpenLeafSwingsOutOntoThePathAndBlocksNobody()
     {
         Singletons.ClearAll();
         var host = new FixedStepHost();
@@ -115,9 +115,9 @@ public class GarbageAndDoorTests
 
         var westLeaf = sensor.GetComponentInParent<DoorRig>()!.Leaf!;
         var eastLeaf = rotating.anim.GetComponent<DoorRig>()!.Leaf!;
-        // Each leaf's free edge, at rest toward the middle of the gap, now points into the shop (−z).
-        Assert.True(westLeaf.TransformPoint(new Vector3(EntranceDoorsFreeEdge, 0f, 0f)).Z < -2f);
-        Assert.True(eastLeaf.TransformPoint(new Vector3(-EntranceDoorsFreeEdge, 0f, 0f)).Z < -2f);
+        // Each leaf's free edge, at rest toward the middle of the gap, now points out of the shop (+z).
+        Assert.True(westLeaf.TransformPoint(new Vector3(EntranceDoorsFreeEdge, 0f, 0f)).Z > 2f);
+        Assert.True(eastLeaf.TransformPoint(new Vector3(-EntranceDoorsFreeEdge, 0f, 0f)).Z > 2f);
         Assert.Empty(host.World.FindAll<NavObstacle>());
         Assert.DoesNotContain(host.World.FindAll<Collider>(), c => !c.IsTrigger);
     }

@@ -69,7 +69,7 @@ public class EconomySceneTests
         {
             "creme" => (economy.Areas.Creme, ShopLayout.CremeStation),
             "order" => (economy.Areas.OrderDesk, ShopLayout.OrderDesk),
-            _ => (economy.Areas.BeautyCorner, EconomyBuilder.BeautyCornerSpot + new Vector3(-2.6f, 0f, 0f)),
+            _ => (economy.Areas.BeautyCorner, EconomyBuilder.BeautyCornerSpot + new Vector3(0f, 0f, -2.6f)),
         };
         var navigation = shop.Host.World.Navigation;
         Assert.True(navigation.IsWalkable(blocked));
