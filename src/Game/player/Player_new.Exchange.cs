@@ -56,7 +56,8 @@ public sealed partial class Player_new
                 // Returning baskets to the stand: comes with the basket return.
                 break;
             case "unlockable":
-                // Paying into an area: comes with cash spending.
+                World.Log.Info("unlockable");
+                StartSequence(GiveCash(other.Transform));
                 break;
             case "Upgrade":
                 UIController.instance?.UpgradeWindow?.SetActive(true);

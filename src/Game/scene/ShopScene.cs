@@ -28,6 +28,8 @@ public sealed class ShopScene
 
     public SceneObject UpgradeSpot { get; private set; } = null!;
 
+    public EconomyBuilder.Parts Economy { get; private set; } = null!;
+
     public ShopEnvironment.Parts Building { get; private set; } = null!;
 
     public StationBuilder.Parts Stations { get; private set; } = null!;
@@ -47,6 +49,7 @@ public sealed class ShopScene
             scene.UpgradeSpot = BuildUpgradeSpot(world);
             scene.Stations = StationBuilder.Build(world);
             scene.Manager = BuildGameManager(world);
+            scene.Economy = EconomyBuilder.Build(world, scene);
         }
         return scene;
     }

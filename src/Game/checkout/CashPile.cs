@@ -1,0 +1,92 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// A heap of money on the floor that the player picks up by walking close. It shows its amount with its cash
+/// objects, shrinking in proportion to the most it has held, and removes itself a second after it is empty.
+/// </summary>
+public sealed class CashPile : Component, ICashSource
+{
+    /// <summary>What a pile holds when the shop opens.</summary>
+    public const float StartAmount = 60f;
+
+    /// <summary>How long an emptied pile stays before it goes.</summary>
+    public const float RemovalDelay = 1f;
+
+    /// <summary>The cash objects that show the pile, in fill order.</summary>
+    public SceneObject?[] cash = [];
+
+    private float CashStack;
+    private float cashcapacity = 60f;
+
+    public Player_new? player;
+    public float cashDistanceToCollect = 5f;
+
+    /// <summary>Set by the tutorial; fired once when the pile is used up.</summary>
+    public Action? tutorialCallback;
+
+    private bool removing;
+
+    float ICashSource.CashStack => CashStack;
+
+    /// <summary>The amount in the pile. Writing it shows the matching share of the cash objects.</summary>
+    public float money
+    {
+        get => CashStack;
+        set
+        {
+            CashStack = value;
+            if (value > cashcapacity) cashcapacity = value;
+            ShowCashObjects(value);
+            if (CashStack > 0f) return;
+            var hook = tutorialCallback;
+            tutorialCallback = null;
+            hook?.Invoke();
+            if (removing) return;
+            removing = true;
+            SceneObject.Destroy(RemovalDelay);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        // Full while the capacity is still 60; after that the pile shrinks against the largest amount it held.
+        money = StartAmount;
+        cashcapacity = cash.Length;
+    }
+
+    protected override void OnFrame()
+    {
+        if (player == null || !player.SceneObject.Exists) return;
+        float distance = (player.Transform.Position - Transform.Position).Length();
+        if (distance >= cashDistanceToCollect) return;
+        if (money > 0f)
+        {
+            World.Log.Info("CASH TRUE");
+            player.TriggerCashTakePile(true, FirstCashPosition(), this);
+        }
+        else
+        {
+            World.Log.Info("CASH FALSE");
+            player.TriggerCashTakePile(false, default, this);
+        }
+    }
+
+    private void ShowCashObjects(float value)
+    {
+        int count = cash.Length;
+        float share = value / cashcapacity * 100f * count / 100f;
+        int lit = Math.Clamp((int)share, 0, count);
+        foreach (var obj in cash) obj?.SetActive(false);
+        for (int i = 0; i < lit; i++) cash[i]?.SetActive(true);
+        if (CashStack > 0f && count > 0) cash[0]?.SetActive(true);
+    }
+
+    private Vector3 FirstCashPosition()
+    {
+        var first = cash.Length > 0 ? cash[0] : null;
+        return first is { Exists: true } ? first.Transform.Position : Transform.Position;
+    }
+}

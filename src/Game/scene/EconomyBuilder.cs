@@ -1,0 +1,197 @@
+using System.Numerics;
+using ShopGame.Engine;
+using static ShopGame.ShopLayout;
+
+namespace ShopGame;
+
+/// <summary>
+/// The shop's money places: the banknote row of the item database, a cash pile a few steps from the start, the
+/// garbage bin, the entrance doors, and the purchase areas with what each one opens.
+/// <para>
+/// Prices climb from what the pile and the first few customers (10 to 25 each) bring: the creme station first,
+/// then the beauty corner, the online-order desk, the floor extension and, on the extension, the shampoo station.
+/// </para>
+/// </summary>
+public static class EconomyBuilder
+{
+    public const int CremePrice = 100;
+    public const int BeautyCornerPrice = 150;
+    public const int OrderDeskPrice = 250;
+    public const int ExtensionPrice = 350;
+    public const int ShampooPrice = 500;
+
+    // The preference key of each area.
+    public const string CremeKey = "area_creme";
+    public const string BeautyCornerKey = "area_beauty_corner";
+    public const string OrderDeskKey = "area_order_desk";
+    public const string ExtensionKey = "area_floor_extension";
+    public const string ShampooKey = "area_shampoo";
+
+    public static readonly Vector3 CashPileSpot = new(2f, 0f, -12.5f);
+
+    /// <summary>Purchase spots stand in the lane between what they open, so nothing appears on the player.</summary>
+    public static readonly Vector3 CremeSpot = new(-8f, 0f, -26f);
+    public static readonly Vector3 BeautyCornerSpot = new(8.5f, 0f, -14f);
+    public static readonly Vector3 OrderDeskSpot = new(12f, 0f, -25f);
+    public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 2.2f, 0f, -21f);
+    public static readonly Vector3 ShampooSpot = new(23.5f, 0f, -24.5f);
+
+    public static readonly Vector3 CounterSize = new(2.4f, 1.0f, 3.0f);
+    public static readonly Vector3 OrderCounterSize = new(4.4f, 1.1f, 1.6f);
+
+    private static readonly Color Counter = Color.FromHex("#FFFFFF");
+    private static readonly Color CremeAccent = Color.FromHex("#7FD1B9");
+    private static readonly Color ShampooAccent = Color.FromHex("#4FB0C6");
+    private static readonly Color OrderAccent = Color.FromHex("#9B7EDE");
+
+    public sealed record Parts(
+        CashPile Pile,
+        GarbageTrigger Garbage,
+        DoorSensor SensorDoor,
+        DoorRotate RotatingDoor,
+        Areas Areas,
+        Placeholders Placeholders);
+
+    public sealed record Areas(Unlockable Creme, Unlockable BeautyCorner, Unlockable OrderDesk, Unlockable Extension,
+        Unlockable Shampoo)
+    {
+        public IReadOnlyList<Unlockable> All => [Creme, BeautyCorner, OrderDesk, Extension, Shampoo];
+    }
+
+    /// <summary>
+    /// Plain counters standing in for what the areas open: the creme station and shelf (category creme, product id
+    /// 2), the shampoo station and shelf (category shampoo, id 3) and the online-order desk's counter. Real
+    /// stations, shelves and the desk take their places.
+    /// </summary>
+    public sealed record Placeholders(SceneObject CremeStation, SceneObject CremeShelf, SceneObject ShampooStation,
+        SceneObject ShampooShelf, SceneObject OrderDesk);
+
+    public static Parts Build(World world, ShopScene scene)
+    {
+        scene.Manager.itemsDataBase.Add(EconomyTemplates.BanknoteRow());
+        var root = world.CreateObject("Economy");
+
+        var pile = BuildCashPile(world, root.Transform, scene.Player);
+        var garbage = BuildGarbageBin(world, root.Transform);
+        var (sensorDoor, rotatingDoor) = EntranceDoors.Build(world, root.Transform);
+
+        var extensionFloor = scene.Building.ExtensionFloor;
+        var placeholders = new Placeholders(
+            PlainCounter(world, "CremeStation", CremeStation, CounterSize, CremeAccent, "CREME", root.Transform),
+            PlainCounter(world, "CremeShelf", CremeShelf, CounterSize with { X = 1.8f }, CremeAccent, "CREME SHELF", root.Transform),
+            PlainCounter(world, "ShampooStation", ShampooStation, CounterSize, ShampooAccent, "SHAMPOO", extensionFloor.Transform),
+            PlainCounter(world, "ShampooShelf", ShampooShelf, CounterSize with { X = 1.8f }, ShampooAccent, "SHAMPOO SHELF",
+                extensionFloor.Transform),
+            PlainCounter(world, "OrderDeskCounter", ShopLayout.OrderDesk, OrderCounterSize, OrderAccent, "ONLINE ORDERS",
+                root.Transform));
+
+        var areas = BuildAreas(world, root.Transform, scene.Building, placeholders);
+        return new Parts(pile, garbage, sensorDoor, rotatingDoor, areas, placeholders);
+    }
+
+    private static Areas BuildAreas(World world, Transform parent, ShopEnvironment.Parts building, Placeholders p)
+    {
+        var creme = AreaBuilder.Build(world, "CremeArea", CremeKey, CremeSpot, CremePrice, "CREME STATION", parent);
+        creme.enableOnly = true;
+        creme.Model = p.CremeStation;
+        creme.ItemsVisibleAfterUnlock = [p.CremeShelf];
+
+        var beauty = AreaBuilder.Build(world, "BeautyCornerArea", BeautyCornerKey, BeautyCornerSpot, BeautyCornerPrice,
+            "BEAUTY CORNER", parent);
+        beauty.enableOnly = false;
+        beauty.Model = EconomyTemplates.BeautyCorner;
+        beauty.rotation = Vector3.Zero; // the mirror faces the entrance and the camera
+
+        var order = AreaBuilder.Build(world, "OrderDeskArea", OrderDeskKey, OrderDeskSpot, OrderDeskPrice, "ONLINE ORDERS", parent);
+        order.enableOnly = true;
+        order.Model = p.OrderDesk;
+
+        // The shampoo spot stands on the extension and shows with it.
+        var shampoo = AreaBuilder.Build(world, "ShampooArea", ShampooKey, ShampooSpot, ShampooPrice, "SHAMPOO STATION",
+            building.ExtensionFloor.Transform);
+        shampoo.enableOnly = true;
+        shampoo.Model = p.ShampooStation;
+        shampoo.ItemsVisibleAfterUnlock = [p.ShampooShelf];
+
+        var extension = AreaBuilder.Build(world, "ExtensionArea", ExtensionKey, ExtensionSpot, ExtensionPrice, "MORE FLOOR", parent);
+        extension.enableOnly = true;
+        extension.Model = building.ExtensionFloor;
+        extension.itemsHideAfterUnlock = [building.ExtensionWall];
+        extension.willIncreasePlayerArea = true;
+        extension.XAxis = true;
+        extension.positiveSide = true;
+        extension.XIncrease = ExtensionMaxX - FloorMaxX;
+
+        return new Areas(creme, beauty, order, extension, shampoo);
+    }
+
+    /// <summary>Twenty bundles in four columns of five, filled bottom layer first.</summary>
+    private static CashPile BuildCashPile(World world, Transform parent, Player_new player)
+    {
+        var root = world.CreateObject("CashPile", parent);
+        root.Transform.Position = CashPileSpot;
+        SceneKit.FloorPad(world, "Mark", CashPileSpot, new Vector2(2.4f, 2.4f), Color.FromHex("#A8E6B8").WithAlpha(0.7f),
+            root.Transform, Primitive.Cylinder);
+        var columns = new[] { new Vector3(-0.45f, 0f, -0.25f), new Vector3(0.45f, 0f, -0.25f), new Vector3(-0.45f, 0f, 0.25f),
+            new Vector3(0.45f, 0f, 0.25f) };
+        var cash = new List<SceneObject>();
+        for (int layer = 0; layer < 5; layer++)
+        {
+            for (int c = 0; c < columns.Length; c++)
+            {
+                float turn = (layer * 4 + c) % 3 * 6f - 6f;
+                cash.Add(EconomyTemplates.Bundle(world, root.Transform, columns[c] + new Vector3(0f, layer * 0.21f, 0f), turn));
+            }
+        }
+        return root.AddComponent(new CashPile { cash = cash.ToArray(), player = player });
+    }
+
+    private static GarbageTrigger BuildGarbageBin(World world, Transform parent)
+    {
+        var root = world.CreateObject("GarbageBin", parent);
+        root.Transform.Position = GarbageBin;
+        SceneKit.TriggerVolume(root, new Vector3(3f, 1.5f, 3f), "garbage");
+        var bin = world.CreateObject("Bin", root.Transform);
+        bin.AddComponent(new Shape
+        {
+            Primitive = Primitive.Cylinder, Size = new Vector3(1.3f, 1.2f, 1.3f), Offset = new Vector3(0f, 0.6f, 0f),
+            Color = Color.FromHex("#5C6B73"),
+        });
+        bin.AddComponent(new Shape
+        {
+            Primitive = Primitive.Cylinder, Size = new Vector3(1.42f, 0.12f, 1.42f), Offset = new Vector3(0f, 1.2f, 0f),
+            Color = Color.FromHex("#3D474D"),
+        });
+        bin.AddComponent(new Shape
+        {
+            Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 1.25f, 0f),
+            Color = Color.FromHex("#1E2428"),
+        });
+        var solid = new Vector3(1.3f, 1.2f, 1.3f);
+        bin.AddComponent(new BoxCollider { Size = solid, Center = new Vector3(0f, 0.6f, 0f) });
+        bin.AddComponent(new NavObstacle { Size = solid, Center = new Vector3(0f, 0.6f, 0f) });
+        SceneKit.Label(world, "Label", root.Transform, new Vector3(0f, 2f, 0f), "TRASH", 0.4f, Color.White);
+        var landing = world.CreateObject("FinalPlace", new Vector3(0f, 0.7f, 0f), root.Transform);
+        return root.AddComponent(new GarbageTrigger { finalplace = landing.Transform });
+    }
+
+    /// <summary>A plain counter with a coloured base and a sign, switched off until its area is bought.</summary>
+    private static SceneObject PlainCounter(World world, string name, Vector3 position, Vector3 size, Color accent, string sign,
+        Transform parent)
+    {
+        var counter = SceneKit.SolidBlock(world, name, position, size, Counter, parent);
+        counter.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(size.X + 0.12f, 0.16f, size.Z + 0.12f), Offset = new Vector3(0f, 0.08f, 0f),
+            Color = accent,
+        });
+        counter.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(size.X + 0.06f, 0.05f, size.Z + 0.06f), Offset = new Vector3(0f, size.Y, 0f),
+            Color = accent,
+        });
+        SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y + 0.9f, 0f), sign, 0.42f, Color.White);
+        counter.SetActive(false);
+        return counter;
+    }
+}
