@@ -37,7 +37,7 @@ public static class AreaBuilder
         var bar = PaidBar(world, root);
         // The labels stand at the back edge, so that they show above the head of a player paying on the square.
         var priceText = SceneKit.Label(world, "Price", root.Transform, new Vector3(0f, 1.2f, -1.5f), price + "$", 0.9f, PriceColour);
-        SceneKit.Label(world, "Title", root.Transform, new Vector3(0f, 2.8f, -1.5f), title, 0.42f, TitleColour);
+        SceneKit.Label(world, "Title", root.Transform, new Vector3(0f, 2.0f, -2.4f), title, 0.42f, TitleColour);
 
         return root.AddComponent(new Unlockable
         {
