@@ -42,6 +42,8 @@ public static class EconomyBuilder
     private static readonly Color Counter = Color.FromHex("#FFFFFF");
     private static readonly Color CremeAccent = Color.FromHex("#7FD1B9");
     private static readonly Color ShampooAccent = Color.FromHex("#4FB0C6");
+    private static readonly Color CremeTint = Color.FromHex("#E3F6F0");
+    private static readonly Color ShampooTint = Color.FromHex("#DDF1F6");
     private static readonly Color OrderAccent = Color.FromHex("#9B7EDE");
 
     public sealed record Parts(
@@ -50,7 +52,7 @@ public static class EconomyBuilder
         DoorSensor SensorDoor,
         DoorRotate RotatingDoor,
         Areas Areas,
-        Placeholders Placeholders);
+        AreaObjects AreaObjects);
 
     public sealed record Areas(Unlockable Creme, Unlockable BeautyCorner, Unlockable OrderDesk, Unlockable Extension,
         Unlockable Shampoo)
@@ -63,7 +65,7 @@ public static class EconomyBuilder
     /// 2), the shampoo station and shelf (category shampoo, id 3) and the online-order desk's counter. Real
     /// stations, shelves and the desk take their places.
     /// </summary>
-    public sealed record Placeholders(SceneObject CremeStation, SceneObject CremeShelf, SceneObject ShampooStation,
+    public sealed record AreaObjects(SceneObject CremeStation, SceneObject CremeShelf, SceneObject ShampooStation,
         SceneObject ShampooShelf, SceneObject OrderDesk);
 
     public static Parts Build(World world, ShopScene scene)
@@ -76,20 +78,23 @@ public static class EconomyBuilder
         var (sensorDoor, rotatingDoor) = EntranceDoors.Build(world, root.Transform);
 
         var extensionFloor = scene.Building.ExtensionFloor;
-        var placeholders = new Placeholders(
-            PlainCounter(world, "CremeStation", CremeStation, CounterSize, CremeAccent, "CREME", root.Transform),
-            PlainCounter(world, "CremeShelf", CremeShelf, CounterSize with { X = 1.8f }, CremeAccent, "CREME SHELF", root.Transform),
-            PlainCounter(world, "ShampooStation", ShampooStation, CounterSize, ShampooAccent, "SHAMPOO", extensionFloor.Transform),
-            PlainCounter(world, "ShampooShelf", ShampooShelf, CounterSize with { X = 1.8f }, ShampooAccent, "SHAMPOO SHELF",
-                extensionFloor.Transform),
+        var areaObjects = new AreaObjects(
+            Switched(StationBuilder.Producer(world, "CremeStation", CremeStation, ProductTemplates.CremeId, ProductTemplates.Creme,
+                CremeAccent, CremeTint, "CREME", ProductCategory.creme), root.Transform),
+            Switched(ShelfBuilder.Build(world, "CremeShelf", CremeShelf, ProductTemplates.CremeId, CremeAccent, CremeTint,
+                ProductCategory.creme), root.Transform),
+            Switched(StationBuilder.Producer(world, "ShampooStation", ShampooStation, ProductTemplates.ShampooId,
+                ProductTemplates.Shampoo, ShampooAccent, ShampooTint, "SHAMPOO", ProductCategory.shampoo), extensionFloor.Transform),
+            Switched(TurnedAround(ShelfBuilder.Build(world, "ShampooShelf", ShampooShelf, ProductTemplates.ShampooId, ShampooAccent,
+                ShampooTint, ProductCategory.shampoo)), extensionFloor.Transform),
             PlainCounter(world, "OrderDeskCounter", ShopLayout.OrderDesk, OrderCounterSize, OrderAccent, "ONLINE ORDERS",
                 root.Transform));
 
-        var areas = BuildAreas(world, root.Transform, scene.Building, placeholders);
-        return new Parts(pile, garbage, sensorDoor, rotatingDoor, areas, placeholders);
+        var areas = BuildAreas(world, root.Transform, scene.Building, areaObjects);
+        return new Parts(pile, garbage, sensorDoor, rotatingDoor, areas, areaObjects);
     }
 
-    private static Areas BuildAreas(World world, Transform parent, ShopEnvironment.Parts building, Placeholders p)
+    private static Areas BuildAreas(World world, Transform parent, ShopEnvironment.Parts building, AreaObjects p)
     {
         var creme = AreaBuilder.Build(world, "CremeArea", CremeKey, CremeSpot, CremePrice, "CREME STATION", parent);
         creme.enableOnly = true;
@@ -123,6 +128,25 @@ public static class EconomyBuilder
         extension.XIncrease = ExtensionMaxX - FloorMaxX;
 
         return new Areas(creme, beauty, order, extension, shampoo);
+    }
+
+    /// <summary>
+    /// A station or shelf that waits, switched off, for its area to be bought; it lives under the given parent so that
+    /// it also shows only with the floor it stands on.
+    /// </summary>
+    private static SceneObject Switched(Component station, Transform parent)
+    {
+        var obj = station.SceneObject;
+        obj.Transform.SetParent(parent);
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>The shampoo shelf stands left of its station: turned round, its carriers' side faces the station.</summary>
+    private static itemSetter TurnedAround(itemSetter shelf)
+    {
+        shelf.Transform.Rotation = EulerMath.FromEuler(0f, 180f, 0f);
+        return shelf;
     }
 
     /// <summary>Twenty bundles in four columns of five, filled bottom layer first.</summary>

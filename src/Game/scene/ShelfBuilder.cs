@@ -24,7 +24,8 @@ public static class ShelfBuilder
     private static readonly Color CustomerMark = Color.FromHex("#C9B8AE");
     private static readonly Vector3 PlateSize = new(0.78f, 0.05f, 0.9f);
 
-    public static itemSetter Build(World world, string name, Vector3 position, int id, Color accent, Color tint)
+    public static itemSetter Build(World world, string name, Vector3 position, int id, Color accent, Color tint,
+        ProductCategory category = ProductCategory.collectable)
     {
         var root = world.CreateObject(name, position);
         var counter = SceneKit.SolidBlock(world, "Counter", position, CounterSize, CounterBody, root.Transform);
@@ -90,7 +91,7 @@ public static class ShelfBuilder
 
         return root.AddComponent(new itemSetter
         {
-            category = ProductCategory.collectable,
+            category = category,
             id = id,
             Capacity = slots.Count,
             originateFrom = products.Transform,

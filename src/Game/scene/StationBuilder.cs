@@ -41,12 +41,12 @@ public static class StationBuilder
     }
 
     /// <summary>
-    /// A producer of category <c>collectable</c>: a table with six display slots in two rows of three, a sign, and
-    /// a marked pick-up spot tagged "Table". The slots fill far row first, so the first product handed out is the
-    /// one nearest the player.
+    /// A producer (of category <c>collectable</c> unless told otherwise): a table with six display slots in two rows
+    /// of three, a sign, and a marked pick-up spot tagged "Table". The slots fill far row first, so the first product
+    /// handed out is the one nearest the player.
     /// </summary>
     public static itemGetter Producer(World world, string name, Vector3 position, int id, Prefab product, Color accent,
-        Color tint, string sign)
+        Color tint, string sign, ProductCategory category = ProductCategory.collectable)
     {
         var root = world.CreateObject(name, position);
         var table = SceneKit.SolidBlock(world, "Table", position, TableSize, TableBody, root.Transform);
@@ -96,7 +96,7 @@ public static class StationBuilder
 
         return root.AddComponent(new itemGetter
         {
-            category = ProductCategory.collectable,
+            category = category,
             id = id,
             LipstickPlace = slots.ToArray(),
             SpawnLipstick = product,

@@ -81,8 +81,8 @@ public class EconomySceneTests
         Assert.True(navigation.IsWalkable(area.Transform.Position), "nothing stands where the player paid");
         if (which == "creme")
         {
-            Assert.True(economy.Placeholders.CremeStation.ActiveSelf);
-            Assert.True(economy.Placeholders.CremeShelf.ActiveSelf);
+            Assert.True(economy.AreaObjects.CremeStation.ActiveSelf);
+            Assert.True(economy.AreaObjects.CremeShelf.ActiveSelf);
             Assert.False(navigation.IsWalkable(ShopLayout.CremeShelf));
         }
         shop.Host.Advance(0.2f);
