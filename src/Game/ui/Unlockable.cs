@@ -21,6 +21,12 @@ public sealed class Unlockable : Component
     /// <summary>The preference key of the purchase; each spot has its own.</summary>
     public string id = "";
 
+    /// <summary>
+    /// Opens a bought area at creation even while the tutorial is not finished. The shop sets it as long as it has
+    /// no tutorial, which is what would finish it: without it, bought areas would never come back.
+    /// </summary>
+    public bool opensWithoutTutorial;
+
     public int StartPrice = 3;
     private int _price;
     public WorldText? priceTxt;
@@ -114,7 +120,8 @@ public sealed class Unlockable : Component
         showingPrice = price;
         ShowLabel();
         var prefs = World.Preferences;
-        if (prefs.GetInt(id) == 1 && prefs.GetInt(SaveKeys.TutorialDone) == 1 && !called) Unlock();
+        bool tutorialDone = prefs.GetInt(SaveKeys.TutorialDone) == 1 || opensWithoutTutorial;
+        if (prefs.GetInt(id) == 1 && tutorialDone && !called) Unlock();
     }
 
     protected override void OnFrame()

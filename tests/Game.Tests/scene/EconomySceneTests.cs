@@ -175,13 +175,9 @@ public class EconomySceneTests
         Assert.True(shop.WalkTo(new Vector3(24f, 0f, -16f)), "the player walks onto the new floor");
         Assert.Empty(shop.Host.LogLines.Errors);
 
-        // Before the tutorial is finished a restart offers the area again at its full price.
-        var early = new ShopDriver(prefs);
-        Assert.False(early.Scene.Building.ExtensionFloor.ActiveSelf);
-        Assert.Equal(EconomyBuilder.ExtensionPrice, early.Scene.Economy.Areas.Extension.price);
-
-        // Once it is finished, the area is open at once.
-        prefs.SetInt("IsTutorial", 1);
+        // The shop has no tutorial yet, so nothing would ever finish it: its areas open on a restart all the same
+        // (the tutorial rule itself is pinned by the area's own tests).
+        Assert.Equal(0, prefs.GetInt("IsTutorial"));
         var again = new ShopDriver(prefs);
         Assert.True(again.Scene.Building.ExtensionFloor.ActiveInHierarchy);
         Assert.False(again.Scene.Building.ExtensionWall.ActiveSelf);

@@ -192,7 +192,10 @@ public class UnlockableTests
     [InlineData(1, 0, false)]
     [InlineData(1, 2, false)]
     [InlineData(0, 1, false)]
-    public void ASavedPurchaseOpensAtCreationOnlyOnceTheTutorialIsFinished(int saved, int tutorial, bool opens)
+    [InlineData(1, 0, true, true)] // a shop without a tutorial opens bought areas all the same
+    [InlineData(0, 0, false, true)]
+    public void ASavedPurchaseOpensAtCreationOnlyOnceTheTutorialIsFinished(int saved, int tutorial, bool opens,
+        bool withoutTutorial = false)
     {
         var prefs = new CountingPreferences();
         prefs.SetInt("area_x", saved);
@@ -208,6 +211,7 @@ public class UnlockableTests
             a.enableOnly = true;
             a.Model = model;
             a.tutorialCallback = () => hooks++;
+            a.opensWithoutTutorial = withoutTutorial;
         });
 
         Assert.Equal(opens, area.IsUnlocked);
