@@ -12,7 +12,7 @@ internal sealed class EconomyRig
 {
     public EconomyRig(IPreferences? preferences = null)
     {
-        Shop = new ShopFixture(preferences, m => m.itemsDataBase.Add(EconomyTemplates.BanknoteRow()));
+        Shop = new ShopFixture(preferences, m => m.itemsDataBase.Add(CashTemplates.DatabaseRow()));
         var world = World;
         using (world.BeginBuild())
         {

@@ -1,18 +1,94 @@
+using System.Numerics;
 using ShopGame.Engine;
 
 namespace ShopGame;
 
-/// <summary>The checkout desk. For now it knows only whether the hired cashier serves and who the player is.</summary>
-public sealed class MainDesk : Component
+/// <summary>
+/// The checkout desk. Customers who have finished shopping queue in its line; while somebody stands at the till or
+/// the hired cashier is on, the head of the line is served once it has stood there <see cref="DeQueueTimer"/>
+/// seconds: a delivery box appears on the counter, the customer's product goes in, the box closes and jumps onto
+/// the customer, who pays onto the desk's cash stack and walks out. The player collects the stack by coming near.
+/// </summary>
+public sealed class MainDesk : Component, ICashSource
 {
+    /// <summary>World units between two places of the line, which runs along −z from its head.</summary>
+    public const int LineSpacing = 4;
+
+    public const float HandoverRefreshDelay = 1f;
+
+    private readonly WaitingLine<NPCAI> line = new(LineSpacing, -Vector3.UnitZ);
+
+    // Customers with an interactive checkout waiting or running, so that none gets a second one.
+    private readonly HashSet<NPCAI> checkoutsUnderWay = new();
+
+    public MainDesk()
+    {
+        _Queue = line.Agents;
+    }
+
+    /// <summary>The line, head first.</summary>
+    public readonly List<NPCAI> _Queue;
+
+    /// <summary>The head's place; only its world position counts.</summary>
+    public Transform? startQueueFrom;
+
     public static MainDesk? instance;
+
+    /// <summary>Somebody stands at the till. Written by whoever enters or leaves the "maincounter" volume.</summary>
+    public bool isPlayerin;
+
+    /// <summary>How long the head must stand at the front before it is served.</summary>
+    public float DeQueueTimer = 1f;
+
+    /// <summary>Countdown to the next service; a new head inherits what is left of it.</summary>
+    public float timer;
+
+    /// <summary>The banknotes that show the cash stack, in fill order.</summary>
+    public SceneObject[] cash = Array.Empty<SceneObject>();
+
+    private float CashStack;
+
+    float ICashSource.CashStack => CashStack;
+    private float cashcapacity = 60f;
+
+    public Player_new? player;
+
+    /// <summary>The player collects the stack while closer than this to <see cref="cashSensor"/>.</summary>
+    public float cashDistanceToCollect = 10f;
+
+    /// <summary>Banknotes lit by the last change of <see cref="money"/>.</summary>
+    public int current_cash_index;
+
+    public Transform? cashSensor;
+
+    private bool _automatic;
 
     /// <summary>The cashier figure shown once the cashier is hired.</summary>
     public SceneObject? CashierModel;
 
-    public Player_new? player;
+    /// <summary>Set by the tutorial; fired once the first served customer has left and the line is empty.</summary>
+    public Action? tutorialcallback;
 
-    private bool _automatic;
+    /// <summary>Interactive checkout instead of the direct handover.</summary>
+    public bool useInteraction { get; init; }
+
+    /// <summary>The delivery box template; its root carries a <see cref="PakageBox"/>.</summary>
+    public Prefab? deliveryBoxPrefab { get; init; }
+
+    /// <summary>Where a new box stands on the counter.</summary>
+    public Transform? deliveryBoxRest { get; init; }
+
+    /// <summary>Where thrown cash lands.</summary>
+    public Transform? moneeythrowPos { get; init; }
+
+    /// <summary>The point that customers in the line turn to.</summary>
+    public SceneObject? LookPos;
+
+    /// <summary>Busy serving a customer.</summary>
+    public bool processing;
+
+    /// <summary>Set at every direct handover; never cleared.</summary>
+    public bool firststanded;
 
     /// <summary>Whether the hired cashier serves. Any write switches the cashier on for good.</summary>
     public bool enableAutomatic
@@ -25,10 +101,261 @@ public sealed class MainDesk : Component
         }
     }
 
+    /// <summary>Money lying on the desk. Every write updates the banknotes shown.</summary>
+    public float money
+    {
+        get => CashStack;
+        set => ShowCash(value);
+    }
+
+    /// <summary>The amount that shows the full stack: the number of banknotes, or more once the desk held more.</summary>
+    public float CashCapacity => cashcapacity;
+
+    public void RegisterintoQueue(NPCAI x) => line.Register(x);
+
+    /// <summary>The customer's place in the line; (1, 1, 1) for one that is not in it.</summary>
+    public Vector3 getQueueLocation(NPCAI ai) => line.PlaceOf(ai, LineStart);
+
+    /// <summary>Starts the direct handover for a customer, unless the desk is busy.</summary>
+    public void ReleaseFromQueue(NPCAI ai)
+    {
+        if (processing) return;
+        processing = true;
+        firststanded = true;
+        line.Remove(ai);
+        StartSequence(GiveBoxToAI(ai));
+    }
+
+    /// <summary>Sends every customer in the line to its place, then the desk is free again.</summary>
+    public void UpdateIfStandingInQueue()
+    {
+        line.RefreshAll(static c => c.UpdateifStandinginQueue());
+        processing = false;
+    }
+
+    public Transform? GetPositionOfCurrentStack() => moneeythrowPos;
+
+    /// <summary>
+    /// Direct handover: a box pops up on the counter, takes the customer's product, closes and jumps onto the
+    /// customer; the rest of the line moves up a second later.
+    /// </summary>
+    public IEnumerator<Wait> GiveBoxToAI(NPCAI ai)
+    {
+        var box = NewBox(popIn: true);
+        yield return Wait.Seconds(0.3f);
+
+        var pack = box?.GetComponent<PakageBox>();
+        if (pack != null)
+        {
+            pack.currentHolding += 1;
+            pack.toplayer = true;
+        }
+        PackProduct(ai, pack);
+        var hands = CarryingAnimator(ai);
+        hands?.SetLayerWeight(NPCAI.CarryLayer, 1f);
+        yield return Wait.Seconds(0.01f);
+
+        // The hands come down gently, 0.97, 0.94 … 0.01; the last weight above zero stays.
+        for (int hundredths = 97; hundredths > 0; hundredths -= 3)
+        {
+            hands?.SetLayerWeight(NPCAI.CarryLayer, hundredths / 100f);
+            yield return Wait.Seconds(0.01f);
+        }
+        yield return Wait.Seconds(0.3f);
+
+        pack?.Close();
+        yield return Wait.Seconds(0.3f);
+        yield return Wait.Seconds(0.3f);
+
+        if (box != null) ai.GoOutsideWithBox(box, static () => { });
+        else ai.GoOutside();
+        Invoke(nameof(UpdateIfStandingInQueue), HandoverRefreshDelay);
+    }
+
+    /// <summary>
+    /// Interactive checkout: waits for somebody at the till and a free desk, then packs the customer's product,
+    /// closes the box and hands it over; the line moves up a second after the box has landed. A checkout for a
+    /// customer that has been served meanwhile ends without touching anything.
+    /// </summary>
+    public IEnumerator<Wait> CheckoutGoods(NPCAI ai)
+    {
+        checkoutsUnderWay.Add(ai);
+        try
+        {
+            yield return Wait.Until(() => !processing && isPlayerin);
+            if (!line.Contains(ai)) yield break;
+            processing = true;
+
+            var box = NewBox(popIn: false);
+            yield return Wait.Seconds(0.5f);
+
+            var pack = box?.GetComponent<PakageBox>();
+            if (pack != null) pack.currentHolding += 1;
+            PackProduct(ai, pack);
+            yield return Wait.Seconds(0.5f);
+
+            pack?.Close();
+            yield return Wait.Seconds(0.5f);
+
+            if (!line.Contains(ai))
+            {
+                // Somebody else took the customer out of the line: the box it was packed for goes too.
+                box?.Destroy();
+                processing = false;
+                yield break;
+            }
+            line.Remove(ai);
+            bool landed = false;
+            World.Log.Info("TO CUSTOMER" + ai.SceneObject.Name);
+            var hands = CarryingAnimator(ai);
+            hands?.SetLayerWeight(NPCAI.CarryLayer, 1f);
+            yield return Wait.Seconds(0.1f);
+
+            for (int tenths = 9; tenths > 0; tenths--)
+            {
+                hands?.SetLayerWeight(NPCAI.CarryLayer, tenths / 10f);
+                yield return Wait.Seconds(0.1f);
+            }
+
+            if (box != null) ai.GoOutsideWithBox(box, () => landed = true);
+            else landed = true;
+            yield return Wait.Until(() => landed);
+            yield return Wait.Seconds(1f);
+
+            line.RefreshAll(static c => c.UpdateifStandinginQueue());
+            processing = false;
+        }
+        finally
+        {
+            checkoutsUnderWay.Remove(ai);
+        }
+    }
+
     protected override void OnCreate() => instance = this;
+
+    protected override void OnStart()
+    {
+        cashcapacity = cash.Length;
+        money = 0f;
+        timer = DeQueueTimer;
+    }
+
+    protected override void OnFrame()
+    {
+        Serve();
+        OfferCashToPlayer();
+        if (World.Input.GetKeyDown(Key.C)) money += 1f; // development key
+    }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
     }
+
+    private Vector3 LineStart => startQueueFrom?.Position ?? Transform.Position;
+
+    private void Serve()
+    {
+        if (_automatic)
+        {
+            if (line.Count >= 1) ServeHead();
+            return;
+        }
+        if (!isPlayerin)
+        {
+            processing = false;
+            return;
+        }
+        if (line.Count >= 1)
+        {
+            ServeHead();
+            return;
+        }
+        World.Log.Info("QUEUE is Zero");
+        if (!firststanded) return;
+        var hook = tutorialcallback;
+        tutorialcallback = null;
+        hook?.Invoke();
+    }
+
+    /// <summary>The head's standing time runs the timer down; when it runs out the head is served.</summary>
+    private void ServeHead()
+    {
+        var head = line.Head!;
+        if (head.isAgentStandingwhereItShould()) timer -= World.Clock.DeltaTime;
+        if (timer > 0f) return;
+        timer = DeQueueTimer;
+        if (!useInteraction)
+        {
+            ReleaseFromQueue(head);
+            return;
+        }
+        if (!checkoutsUnderWay.Contains(head)) StartSequence(CheckoutGoods(head));
+    }
+
+    private void OfferCashToPlayer()
+    {
+        if (player == null || !player.SceneObject.Exists)
+        {
+            World.Log.Info("Player not found");
+            return;
+        }
+        if (cashSensor == null) return;
+        if (Vector3.Distance(player.Transform.Position, cashSensor.Position) >= cashDistanceToCollect) return;
+        if (money > 0f && cash.Length > 0)
+        {
+            World.Log.Info("CASH TRUE");
+            player.TriggerCashTake(true, cash[0].Transform.Position, false);
+        }
+        else
+        {
+            World.Log.Info("CASH FALSE");
+            player.TriggerCashTake(false, Vector3.Zero, false);
+        }
+    }
+
+    /// <summary>
+    /// Lights banknotes in proportion to the money, in single precision as the game always has, and at least the
+    /// first one for any positive amount. The capacity follows the largest amount the desk has held.
+    /// </summary>
+    private void ShowCash(float v)
+    {
+        CashStack = v;
+        if (v > cashcapacity) cashcapacity = v;
+        int notes = cash.Length;
+        float share = v / cashcapacity;
+        float percent = share * 100f;
+        float scaled = percent * notes;
+        float shown = scaled / 100f;
+        int n = float.IsNaN(shown) ? 0 : (int)Math.Clamp(shown, 0f, notes);
+        current_cash_index = n;
+        for (int i = 0; i < notes; i++) cash[i].SetActive(false);
+        for (int i = 0; i < n; i++) cash[i].SetActive(true);
+        if (CashStack > 0f && notes > 0) cash[0].SetActive(true);
+    }
+
+    private SceneObject? NewBox(bool popIn)
+    {
+        if (deliveryBoxPrefab == null) return null;
+        var rest = deliveryBoxRest ?? Transform;
+        var box = World.Instantiate(deliveryBoxPrefab, rest.Position, rest.Rotation);
+        if (popIn)
+        {
+            var size = box.Transform.LocalScale;
+            box.Transform.LocalScale = Vector3.Zero;
+            box.Transform.ScaleTo(size, 0.1f);
+        }
+        return box;
+    }
+
+    /// <summary>The customer's product goes into the box; a customer with empty hands gets its box without one.</summary>
+    private static void PackProduct(NPCAI ai, PakageBox? pack)
+    {
+        var product = ai.GetItemInHand();
+        if (product == null) return;
+        if (pack != null) pack.AddObject(product, false);
+        else product.Destroy();
+    }
+
+    private static Animator? CarryingAnimator(NPCAI ai) => ai.GetComponentInChildren<Animator>(includeInactive: true);
 }

@@ -13,6 +13,8 @@ public static class Singletons
         MainDesk.instance = null;
         Follow.instance = null;
         AISpawner.instance = null;
+        CentralNetworkSystem.instance = null;
+        basketTrigger.instance = null;
         TutorialSection.instance = null;
     }
 }

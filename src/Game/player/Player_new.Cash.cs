@@ -182,11 +182,8 @@ public sealed partial class Player_new
         co.Stop();
     }
 
-    /// <summary>
-    /// The checkout desk's cash. The desks join as sources once they keep cash; the online-order desk comes with
-    /// its own issue.
-    /// </summary>
-    private static ICashSource? DeskCash(bool order) => order ? null : (object?)MainDesk.instance as ICashSource;
+    /// <summary>The desk whose cash a call collects: the checkout desk; the online-order desk joins when it exists.</summary>
+    private static ICashSource? DeskCash(bool order) => order ? null : MainDesk.instance;
 
     /// <summary>One collected banknote: from the source onto the player, turning to the camera on the way.</summary>
     private void FlyBanknote(Vector3 cashSpawnFrom, CashFlight flight)

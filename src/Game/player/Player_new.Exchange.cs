@@ -47,7 +47,9 @@ public sealed partial class Player_new
                 setter = other.SceneObject.GetComponentInParent<itemSetter>();
                 break;
             case "maincounter":
-                // The till of the checkout desk: comes with the checkout desk.
+                var till = other.SceneObject.GetComponentInParent<MainDesk>();
+                if (till != null) till.isPlayerin = true;
+                _anim?.SetBool("Talk", true);
                 break;
             case "usedBucket":
                 // Taking used baskets: comes with the basket return.
@@ -82,7 +84,9 @@ public sealed partial class Player_new
                 setter = null;
                 break;
             case "maincounter":
-                // Leaving the till: comes with the checkout desk.
+                _anim?.SetBool("Talk", false);
+                var desk = other.SceneObject.GetComponentInParent<MainDesk>();
+                if (desk != null) desk.isPlayerin = false;
                 break;
             case "onlineordertrigger":
                 // Leaving the online-order desk: comes with the order desk.

@@ -70,7 +70,6 @@ public static class EconomyBuilder
 
     public static Parts Build(World world, ShopScene scene)
     {
-        scene.Manager.itemsDataBase.Add(EconomyTemplates.BanknoteRow());
         var root = world.CreateObject("Economy");
 
         var pile = BuildCashPile(world, root.Transform, scene.Player);

@@ -10,21 +10,6 @@ public static class EconomyTemplates
     public static readonly Color NoteLight = Color.FromHex("#A8E6B8");
     public static readonly Color NoteBand = Color.FromHex("#F2C14E");
 
-    /// <summary>A banknote, big enough to read in flight: green with a pale middle.</summary>
-    public static readonly Prefab Banknote = new("Banknote", world =>
-    {
-        var note = world.CreateObject("Banknote");
-        note.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(0.8f, 0.05f, 0.42f), Color = Note });
-        note.AddComponent(new Shape
-        {
-            Primitive = Primitive.Box, Size = new Vector3(0.34f, 0.06f, 0.26f), Color = NoteLight,
-        });
-        return note;
-    });
-
-    /// <summary>The item database's row for banknotes.</summary>
-    public static Item BanknoteRow() => new() { itemCategory = ProductCategory.cash, itemPrefab = Banknote };
-
     /// <summary>A bundle of notes with a paper band, one cash object of a pile.</summary>
     public static SceneObject Bundle(World world, Transform parent, Vector3 localPosition, float turn)
     {

@@ -6,8 +6,9 @@ namespace ShopGame;
 
 /// <summary>
 /// The whole shop, built in code: the HUD first (the game manager writes its cash text at creation), then the
-/// building, the player and its camera rig, the upgrade spot, the stations with their shelves, and the game manager
-/// with the item database and the upgrade tables. Creation steps run once everything is built and wired.
+/// building, the player and its camera rig, the upgrade spot, the stations with their shelves, the checkout desk,
+/// the customers' spawner and registry, and the game manager with the item database and the upgrade tables.
+/// Creation steps run once everything is built and wired.
 /// </summary>
 public sealed class ShopScene
 {
@@ -34,6 +35,10 @@ public sealed class ShopScene
 
     public StationBuilder.Parts Stations { get; private set; } = null!;
 
+    public MainDesk Desk { get; private set; } = null!;
+
+    public CustomerBuilder.Parts Customers { get; private set; } = null!;
+
     public Joystick Joystick => World.FindFirst<Joystick>()!;
 
     public static ShopScene Build(World world)
@@ -48,7 +53,10 @@ public sealed class ShopScene
             scene.CameraRig = BuildCameraRig(world, scene.Player.SceneObject);
             scene.UpgradeSpot = BuildUpgradeSpot(world);
             scene.Stations = StationBuilder.Build(world);
+            scene.Desk = CheckoutBuilder.Build(world);
+            scene.Customers = CustomerBuilder.Build(world, scene.Stations, scene.Desk);
             scene.Manager = BuildGameManager(world);
+            scene.Manager.itemsDataBase.Add(CashTemplates.DatabaseRow());
             scene.Economy = EconomyBuilder.Build(world, scene);
         }
         return scene;

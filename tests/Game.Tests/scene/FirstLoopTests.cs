@@ -59,6 +59,8 @@ public class FirstLoopTests
     public void FirstLoop()
     {
         var play = new Play();
+        // This loop is the player's side alone: with no spawner to ask, the shelf brings no customers to take from it.
+        AISpawner.instance = null;
         var player = play.Player;
         Assert.Equal(UpgradeTables.BaseCapacity, play.Scene.Manager.P_CurrentPlayerCapacity);
         Assert.True(play.Host.RunUntil(() => play.Station.MyLipsticks.Count == 6, 1.1f));

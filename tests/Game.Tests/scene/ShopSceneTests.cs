@@ -59,7 +59,9 @@ public class ShopSceneTests
         // Walk toward the open entrance and far beyond it: the border keeps the player in.
         shop.WalkTo(new Vector3(0f, 0f, 30f), maxSeconds: 6f);
         Assert.True(shop.PlayerPosition.Z <= border.PositiveZ + 1e-4f);
-        // Walk into the side wall: the player bumps into it and is pushed back, again and again.
+        // Walk into the side wall, from a spot clear of the checkout counter: the player bumps into it and is pushed
+        // back, again and again.
+        Assert.True(shop.WalkTo(new Vector3(0f, 0f, -12f)));
         bool bumped = false;
         var wallSide = new Vector3(40f, 0f, -10f);
         shop.Host.RunUntil(() =>

@@ -1,0 +1,101 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// A single-file line of agents in front of a station: the checkout desk, the basket stand and the online-order
+/// desk each keep one. Index 0 is the head. Place i is the start plus the direction times spacing × i, so a line
+/// runs along a world axis whatever way its start point is turned. The line only refers to its agents.
+/// </summary>
+public sealed class WaitingLine<T> where T : class
+{
+    public WaitingLine(int spacing, Vector3 direction)
+    {
+        Spacing = spacing;
+        Direction = direction;
+    }
+
+    /// <summary>World units between neighbouring places.</summary>
+    public int Spacing { get; }
+
+    /// <summary>The world-axis unit vector the line runs along from its head.</summary>
+    public Vector3 Direction { get; }
+
+    /// <summary>The agents in joining order; the station exposes this list as its own.</summary>
+    public List<T> Agents { get; } = new();
+
+    public int Count => Agents.Count;
+
+    public T? Head => Agents.Count > 0 ? Agents[0] : null;
+
+    public bool Contains(T agent) => IndexOf(agent) >= 0;
+
+    /// <summary>Appends the agent unless it is already in the line. Joining does not move it.</summary>
+    public void Register(T agent)
+    {
+        if (!Contains(agent)) Agents.Add(agent);
+    }
+
+    /// <summary>Takes the agent out of the line; false when it was not in it.</summary>
+    public bool Remove(T agent)
+    {
+        int i = IndexOf(agent);
+        if (i < 0) return false;
+        Agents.RemoveAt(i);
+        return true;
+    }
+
+    /// <summary>The agent's place now; <see cref="WaitingLine.NotInLine"/> for an agent that is not in the line.</summary>
+    public Vector3 PlaceOf(T agent, Vector3 start)
+    {
+        int i = IndexOf(agent);
+        if (i < 0) return WaitingLine.NotInLine;
+        int steps = Spacing * i;
+        return start + Direction * steps;
+    }
+
+    /// <summary>Sends every agent to its place, head first, all in one step.</summary>
+    public void RefreshAll(Action<T> sendToPlace)
+    {
+        for (int i = 0; i < Agents.Count; i++) sendToPlace(Agents[i]);
+    }
+
+    /// <summary>
+    /// Sends the agents to their places one after another, head first, waiting between two. A join or a departure
+    /// meanwhile ends the walk at its next step; the agents it has not reached keep their old places.
+    /// </summary>
+    public IEnumerator<Wait> RefreshOneByOne(Action<T> sendToPlace, float interval)
+    {
+        var walked = Agents.ToArray();
+        for (int i = 0; i < walked.Length; i++)
+        {
+            if (!Agents.SequenceEqual(walked, ReferenceEqualityComparer.Instance)) yield break;
+            sendToPlace(walked[i]);
+            yield return Wait.Seconds(interval);
+        }
+    }
+
+    private int IndexOf(T agent)
+    {
+        for (int i = 0; i < Agents.Count; i++)
+        {
+            if (ReferenceEquals(Agents[i], agent)) return i;
+        }
+        return -1;
+    }
+}
+
+/// <summary>What every waiting line shares, whatever its agents.</summary>
+public static class WaitingLine
+{
+    /// <summary>The place given to an agent that is not in the line.</summary>
+    public static readonly Vector3 NotInLine = new(1f, 1f, 1f);
+
+    /// <summary>
+    /// Has arrived and stands still: within its stopping distance with a velocity of exactly zero. An agent still
+    /// sliding or turning in does not count.
+    /// </summary>
+    public static bool IsStanding(NavAgent? agent) =>
+        agent != null && agent.RemainingDistance <= agent.StoppingDistance && agent.Velocity == Vector3.Zero;
+}
