@@ -49,6 +49,8 @@ public sealed class MainDesk : Component
     private float CashStack;
     private float cashcapacity = 60f;
 
+    // The used-basket stack beside the desk (usedBuckets) joins with the basket return.
+
     public Player_new? player;
 
     /// <summary>The player collects the stack while closer than this to <see cref="cashSensor"/>.</summary>
