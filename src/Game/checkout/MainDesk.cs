@@ -51,6 +51,8 @@ public sealed class MainDesk : Component, ICashSource
     float ICashSource.CashStack => CashStack;
     private float cashcapacity = 60f;
 
+    // The used-basket stack beside the desk (usedBuckets) joins with the basket return.
+
     public Player_new? player;
 
     /// <summary>The player collects the stack while closer than this to <see cref="cashSensor"/>.</summary>

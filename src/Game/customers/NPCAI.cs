@@ -289,10 +289,11 @@ public sealed class NPCAI : Component
         iteminHand.Add(product);
     }
 
+    /// <summary>Joins the line; a customer already served and walking out never joins again.</summary>
     private void delayedCheckOut()
     {
         var desk = MainDesk.instance;
-        if (desk == null) return;
+        if (desk == null || final) return;
         desk.RegisterintoQueue(this);
         agent?.SetDestination(desk.getQueueLocation(this));
     }

@@ -23,7 +23,7 @@ public static class CheckoutBuilder
     public static readonly Vector3 LookPoint = CheckoutDesk + new Vector3(-CounterSize.X / 2f, 0f, -3f);
 
     /// <summary>The cash stack: columns of banknotes side by side, filled a layer at a time.</summary>
-    public const int CashLayers = 5;
+    public const int CashLayers = 6;
     public static readonly Vector2[] CashColumns = { new(-0.3f, -0.17f), new(0.3f, -0.17f), new(-0.3f, 0.17f), new(0.3f, 0.17f) };
 
     /// <summary>How near the cash stack the player must come to collect it: anywhere round the counter's end.</summary>
@@ -90,6 +90,8 @@ public static class CheckoutBuilder
             {
                 var note = CashTemplates.BanknoteModel(world, "Cash", pile.Transform);
                 note.Transform.LocalPosition = new Vector3(column.X, layer * CashTemplates.NoteSize.Y, column.Y);
+                // A few degrees either way, so that the stack reads as loose notes rather than a block.
+                note.Transform.LocalEulerAngles = new Vector3(0f, (notes.Count * 7 % 11) - 5f, 0f);
                 note.SetActive(false);
                 notes.Add(note);
             }

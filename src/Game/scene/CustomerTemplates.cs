@@ -22,7 +22,7 @@ public static class CustomerTemplates
 
     public static readonly Vector3 BasketPoint = new(0.45f, 0.75f, 0.25f);
     public static readonly Vector3 HandsCentre = new(0f, 1.4f, 0.55f);
-    public static readonly Vector3 BoxPose = new(0f, 1.15f, 0.55f);
+    public static readonly Vector3 BoxPose = new(0f, 1.3f, 0.55f);
     public const float BoxScale = 0.72f;
 
     private static readonly Color Bag = Color.FromHex("#F4E1C1");

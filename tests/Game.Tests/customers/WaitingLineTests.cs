@@ -1,0 +1,109 @@
+using System.Numerics;
+using ShopGame.Engine;
+using ShopGame.Tests.Checkout;
+
+namespace ShopGame.Tests.Customers;
+
+public class WaitingLineTests
+{
+    /// <summary>An agent as a line sees it: somewhere to be sent.</summary>
+    private sealed class Walker(string name)
+    {
+        public string Name { get; } = name;
+        public Vector3 Destination { get; set; }
+        public override string ToString() => Name;
+    }
+
+    private static (WaitingLine<Walker> Line, Walker[] Agents) Line(int spacing, Vector3 direction, int agents)
+    {
+        var line = new WaitingLine<Walker>(spacing, direction);
+        var walkers = Enumerable.Range(0, agents).Select(i => new Walker("W" + i)).ToArray();
+        foreach (var w in walkers) line.Register(w);
+        return (line, walkers);
+    }
+
+    [Theory]
+    [InlineData(3, -1f, 2, -6f)] // basket stand
+    [InlineData(4, -1f, 3, -12f)] // checkout desk
+    [InlineData(6, 1f, 2, 12f)] // online-order desk
+    public void PlaceIRunsAlongZAtTheStationsSpacing(int spacing, float direction, int index, float z)
+    {
+        var (line, agents) = Line(spacing, new Vector3(0f, 0f, direction), index + 1);
+        Assert.Equal(Vector3.Zero, line.PlaceOf(agents[0], Vector3.Zero));
+        Assert.Equal(new Vector3(0f, 0f, z), line.PlaceOf(agents[index], Vector3.Zero));
+    }
+
+    [Fact]
+    public void JoiningTwiceKeepsOneEntryAndAStrangerGetsTheNotInLinePlace()
+    {
+        var (line, agents) = Line(4, -Vector3.UnitZ, 3);
+        line.Register(agents[1]);
+        Assert.Equal(agents, line.Agents);
+        Assert.Equal(new Vector3(1f, 1f, 1f), line.PlaceOf(new Walker("Stranger"), Vector3.Zero));
+        Assert.False(line.Remove(new Walker("Stranger")));
+        Assert.Equal(3, line.Count);
+    }
+
+    [Fact]
+    public void AfterTheHeadLeavesAStaggeredRefreshMovesEveryoneUpHalfASecondApart()
+    {
+        var host = new FixedStepHost(frameTime: 0.02f);
+        var owner = host.World.CreateObject("Stand").AddComponent<item>();
+        var start = new Vector3(10f, 0f, 5f);
+        var (line, agents) = Line(3, -Vector3.UnitZ, 3);
+        Assert.Equal(new[] { start, new Vector3(10f, 0f, 2f), new Vector3(10f, 0f, -1f) }, agents.Select(a => line.PlaceOf(a, start)));
+        foreach (var a in agents) a.Destination = line.PlaceOf(a, start);
+
+        Assert.True(line.Remove(line.Head!));
+        owner.StartSequence(line.RefreshOneByOne(a => a.Destination = line.PlaceOf(a, start), 0.5f));
+        Assert.Equal(start, agents[1].Destination);
+        Assert.Equal(new Vector3(10f, 0f, -1f), agents[2].Destination);
+        host.Advance(0.48f);
+        Assert.Equal(new Vector3(10f, 0f, -1f), agents[2].Destination);
+        host.Advance(0.04f);
+        Assert.Equal(new Vector3(10f, 0f, 2f), agents[2].Destination);
+    }
+
+    [Fact]
+    public void AStaggeredRefreshStopsWhenTheLineChangesUnderIt()
+    {
+        var host = new FixedStepHost(frameTime: 0.02f);
+        var owner = host.World.CreateObject("Stand").AddComponent<item>();
+        var (line, agents) = Line(3, -Vector3.UnitZ, 3);
+        var sent = new List<Walker>();
+        owner.StartSequence(line.RefreshOneByOne(sent.Add, 0.5f));
+        line.Register(new Walker("Latecomer"));
+        host.Advance(2f);
+        Assert.Equal(new[] { agents[0] }, sent);
+    }
+
+    [Fact]
+    public void TheCheckoutLineIgnoresHowItsStartIsTurned()
+    {
+        var rig = new CheckoutRig();
+        rig.Desk.startQueueFrom!.LocalEulerAngles = new Vector3(0f, 70f, 0f);
+        var line = rig.LineUp(2, tillManned: false);
+        Assertions.Near(CheckoutRig.LineStart + new Vector3(0f, 0f, -4f), rig.Desk.getQueueLocation(line[1]));
+        Assertions.Near(CheckoutRig.LineStart + new Vector3(0f, 0f, -4f), line[1].Transform.Position, 0.11f);
+    }
+
+    [Fact]
+    public void AnAgentCountsAsStandingOnlyOnceItHasArrivedAndStopped()
+    {
+        var host = new FixedStepHost(frameTime: 0.02f);
+        var world = host.World;
+        world.CreateObject("Floor").AddComponent(new NavFloor { Size = new Vector2(40f, 40f) });
+        var agent = world.CreateObject("Agent").AddComponent(new NavAgent { Speed = 2f, Acceleration = 0f, StoppingDistance = 0.5f });
+        host.Step();
+        Assert.True(WaitingLine.IsStanding(agent)); // nowhere to go
+        agent.SetDestination(new Vector3(0f, 0f, 3f));
+        host.Step();
+        Assert.False(WaitingLine.IsStanding(agent));
+        host.Advance(1f);
+        Assert.True(agent.RemainingDistance > agent.StoppingDistance);
+        Assert.False(WaitingLine.IsStanding(agent));
+        host.Advance(0.4f);
+        Assert.True(WaitingLine.IsStanding(agent));
+        Assert.False(WaitingLine.IsStanding(null));
+    }
+}
