@@ -34,10 +34,14 @@ public class CustomerJourneyTests
 
         public GameManager Manager { get; set; } = null!;
 
+        /// <summary>The loose cash pile near the start: the way to the till passes it and collects it.</summary>
+        public CashPile? Pile { get; set; }
+
         /// <summary>While set, money moved by the test itself (development key, purchases) is no payment.</summary>
         public bool Ignoring { get; set; }
 
-        private float Total => Desk.money + Manager.Cash;
+        // Collection only moves money between the sources and the player, so only payments raise the total.
+        private float Total => Desk.money + Manager.Cash + (Pile != null && Pile.SceneObject.Exists ? Math.Max(0f, Pile.money) : 0f);
 
         protected override void OnStart() => lastTotal = Total;
 
@@ -94,7 +98,10 @@ public class CustomerJourneyTests
         var scene = shop.Scene;
         var desk = scene.Desk;
         var shelf = scene.Stations.LipstickShelf;
-        var watch = shop.Host.World.CreateObject("Watch").AddComponent(new Watch { Desk = desk, Manager = scene.Manager });
+        var watch = shop.Host.World.CreateObject("Watch").AddComponent(new Watch
+        {
+            Desk = desk, Manager = scene.Manager, Pile = scene.Economy.Pile,
+        });
 
         // Four lipsticks onto the lipstick shelf, then to the till.
         var stocked = Stock(shop, 4);
