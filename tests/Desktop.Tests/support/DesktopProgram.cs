@@ -34,15 +34,19 @@ internal static class DesktopProgram
     public static RunResult Run(params string[] arguments)
     {
         var result = Start(arguments, withScreen: true);
-        // Two xvfb-run -a started at the same moment can pick the same display number; one of them then fails to
-        // start its server. That is the machine's doing, not the program's, so try once more.
-        // It can also take a number whose server another run is just shutting down, and lose the display at once.
-        if (result.ExitCode != 0 && (result.Errors.Contains("Xvfb failed to start") || result.Output.Contains("Failed to open display")))
-        {
-            result = Start(arguments, withScreen: true);
-        }
+        // Two xvfb-run started at the same moment can still pick the same display number; one of them then fails to
+        // start its server, or loses the display at once. That is the machine's doing, not the program's: try again.
+        for (int attempt = 0; attempt < 2 && LostTheScreen(result); attempt++) result = Start(arguments, withScreen: true);
         return result;
     }
+
+    private static bool LostTheScreen(RunResult result) =>
+        result.ExitCode != 0 && (result.Errors.Contains("Xvfb failed to start") || result.Output.Contains("Failed to open display")
+            || result.Errors.Contains("Failed to open display"));
+
+    private static int serverNumber = 100 + Environment.ProcessId % 400 * 10;
+
+    private static int NextServerNumber() => Interlocked.Add(ref serverNumber, 7);
 
     /// <summary>Runs the program with no display at all, for runs that must stop before opening a window.</summary>
     public static RunResult RunWithoutScreen(params string[] arguments) => Start(arguments, withScreen: false);
@@ -58,7 +62,11 @@ internal static class DesktopProgram
         if (withScreen && !HasDisplay)
         {
             start.FileName = XvfbRun ?? throw new InvalidOperationException(WhyNoScreen);
+            // Each run starts its search for a free display number somewhere new, so that it never lands on the
+            // number of a server that an earlier run is still shutting down.
             start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-n");
+            start.ArgumentList.Add(NextServerNumber().ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add($"-screen 0 {Width}x{Height}x24");
             start.ArgumentList.Add(DotnetHost());
