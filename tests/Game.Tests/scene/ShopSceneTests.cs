@@ -29,6 +29,26 @@ public class ShopSceneTests
     }
 
     [Fact]
+    public void TheCloseButtonHidesTheWindowAndItsBackdrop()
+    {
+        var shop = new ShopDriver();
+        Assert.True(shop.WalkTo(ShopLayout.UpgradeSpot));
+        shop.Host.Advance(0.5f);
+        var window = shop.Scene.Hud.UpgradeWindow!;
+        var close = window.GetComponentsInChildren<UIButton>().Single(b => b.SceneObject.Name == "Close");
+        var canvas = shop.Host.World.FindFirst<Canvas>()!;
+        var size = canvas.ReferenceResolution;
+        var centre = close.GetComponent<UIRect>()!.GetScreenRect(size).Center;
+        Assert.Same(close, UIHitTest.FindButton(canvas, centre, size));
+
+        Assert.True(close.Click());
+        shop.Host.Advance(0.5f);
+
+        Assert.False(window.ActiveSelf);
+        Assert.False(shop.Host.World.Objects.Single(o => o.Name == "UpgradeBackdrop").ActiveSelf);
+    }
+
+    [Fact]
     public void TheDevelopmentKeyAddsMoneyThatTheRowsCanSpend()
     {
         var shop = new ShopDriver();
