@@ -1,0 +1,48 @@
+namespace ShopGame.Tests.Scene;
+
+/// <summary>
+/// Checks over the built shop's data, bought areas included: what would only show as a broken station or a lost
+/// purchase deep into a game fails here at once.
+/// </summary>
+public class ShopDataChecks
+{
+    private readonly ShopScene Shop = new ShopDriver().Scene;
+
+    private List<T> Everywhere<T>() where T : class =>
+        Shop.World.Objects.SelectMany(o => o.Components.OfType<T>()).ToList();
+
+    [Fact]
+    public void EveryStationHasAShelfOfItsKindAndEveryKindHasItsModels()
+    {
+        var stations = Everywhere<itemGetter>();
+        var shelves = Everywhere<itemSetter>();
+        Assert.Equal(4, stations.Count); // lipstick, powder, and the creme and shampoo stations behind their areas
+        foreach (var station in stations)
+        {
+            Assert.Contains(shelves, s => s.id == station.id && s.category == station.category);
+            Assert.NotNull(Shop.Manager.GetitemByType(station.id));
+            Assert.NotNull(Shop.Manager.GetitemByType(station.category));
+        }
+        Assert.NotNull(Shop.Manager.GetitemByType(ProductCategory.cash));
+    }
+
+    [Fact]
+    public void NoShelfTakesMoreThanItCanShow()
+    {
+        foreach (var shelf in Everywhere<itemSetter>())
+        {
+            Assert.True(shelf.Capacity <= shelf.PlacementPositions.Count, $"{shelf.SceneObject.Name}: {shelf.Capacity}");
+            Assert.NotEmpty(shelf.AIplace);
+        }
+    }
+
+    [Fact]
+    public void EveryAreaSavesUnderAKeyOfItsOwn()
+    {
+        var keys = Everywhere<Unlockable>().Select(u => u.id).ToList();
+        Assert.Equal(5, keys.Count);
+        Assert.All(keys, k => Assert.False(string.IsNullOrWhiteSpace(k)));
+        Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
+        Assert.Empty(keys.Intersect(SaveKeys.Fixed, StringComparer.Ordinal));
+    }
+}
