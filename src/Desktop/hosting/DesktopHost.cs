@@ -30,7 +30,15 @@ internal sealed class DesktopHost
         this.options = options;
         this.world = world;
         this.script = script == null ? null : new ScriptPlayer(script);
-        stats = new FrameStats(world.Log, options.Stats);
+        stats = new FrameStats(StatsLog(), options.Stats);
+    }
+
+    /// <summary>Frame figures are asked for on the command line, so they always reach the console.</summary>
+    private static Log StatsLog()
+    {
+        var log = new Log();
+        log.AddSink(new ConsoleLogSink());
+        return log;
     }
 
     /// <summary>Runs until the player quits or the frame count is reached; returns the process exit code.</summary>

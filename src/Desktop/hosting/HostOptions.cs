@@ -19,6 +19,7 @@ internal sealed record HostOptions
           --fps N            frame rate to aim for (0 = as fast as possible)
           --stats            log frame rate and time per frame every few seconds and at exit
           --demo             open the renderer's test room instead of the shop
+          --verbose          print the game's diagnostic lines too (errors are always printed)
           --help             show this text
         """;
 
@@ -45,6 +46,9 @@ internal sealed record HostOptions
     /// <summary>Runs the small test room of the renderer instead of the shop.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Prints the game's normal log lines as well as its errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> with a message for the user.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -68,6 +72,7 @@ internal sealed record HostOptions
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value()) },
                 "--stats" => options with { Stats = true },
                 "--demo" => options with { Demo = true },
+                "--verbose" => options with { Verbose = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"Unknown option '{name}'."),
             };

@@ -36,7 +36,9 @@ internal static class Launcher
 
         var log = new Log();
         var errors = new ErrorCounter();
-        log.AddSink(new ConsoleLogSink());
+        // The game writes its diagnostics every frame in places (near a desk, for instance); a player's terminal gets
+        // only the errors unless asked for more.
+        log.AddSink(new ConsoleLogSink { ShowNormalLines = options.Verbose });
         log.AddSink(errors);
         using var preferences = FilePreferences.Open(saveDirectory, log);
         var world = new World(preferences, log: log);

@@ -42,10 +42,13 @@ public interface ILogSink
 /// <summary>Normal lines to standard output, error lines to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>Whether normal lines are printed too; error lines always are.</summary>
+    public bool ShowNormalLines { get; init; } = true;
+
     public void Write(LogLine line)
     {
         if (line.IsError) Console.Error.WriteLine(line.Text);
-        else Console.Out.WriteLine(line.Text);
+        else if (ShowNormalLines) Console.Out.WriteLine(line.Text);
     }
 }
 
