@@ -330,10 +330,15 @@ public sealed class NPCAI : Component
         FlyTakenFigure(shelf);
     }
 
-    /// <summary>A product figure pops from the shelf into the hands and shrinks away: only the look of taking.</summary>
+    /// <summary>
+    /// A product figure pops from the shelf into the hands and shrinks away: only the look of taking. The figure is
+    /// the shelf's own product (its id); by category alone every collectable shelf would show the first collectable,
+    /// lipsticks flying off the powder shelf.
+    /// </summary>
     private void FlyTakenFigure(itemSetter shelf)
     {
-        var template = GameManager.instance?.GetitemByType(shelf.category);
+        var manager = GameManager.instance;
+        var template = manager?.GetitemByType(shelf.id) ?? manager?.GetitemByType(shelf.category);
         var from = shelf.originateFrom;
         if (template == null || from == null) return;
         var figure = World.Instantiate(template, from.Position, Quaternion.Identity, stack ?? Transform);

@@ -9,14 +9,17 @@ public class CustomerTests
     private static readonly Vector3 ShelfSpot = new(-4f, 0f, 4f);
 
     /// <summary>A shelf whose customer volume is centred on <see cref="ShelfSpot"/>; it has no places, so it brings nobody.</summary>
-    private static itemSetter ShelfWithVolume(CheckoutRig rig, int stock)
+    private static itemSetter ShelfWithVolume(CheckoutRig rig, int stock, int id = 0)
     {
         var world = rig.World;
         var root = world.CreateObject("Shelf", ShelfSpot + new Vector3(-2f, 0f, 0f));
         var products = world.CreateObject("Products", new Vector3(0f, 1f, 0f), root.Transform);
         var volume = world.CreateObject("CustomerSpot", new Vector3(2f, 0f, 0f), root.Transform);
         SceneKit.TriggerVolume(volume, new Vector3(2f, 2f, 3f), "Trigger_AI_shelf");
-        var shelf = root.AddComponent(new itemSetter { category = ProductCategory.collectable, Capacity = 10f, originateFrom = products.Transform });
+        var shelf = root.AddComponent(new itemSetter
+        {
+            category = ProductCategory.collectable, id = id, Capacity = 10f, originateFrom = products.Transform,
+        });
         rig.Host.Step();
         shelf.currentholding = stock;
         return shelf;
@@ -30,6 +33,22 @@ public class CustomerTests
         customer.itemLocation = place;
         customer.StartMoving();
         return customer;
+    }
+
+    [Theory]
+    [InlineData(ProductTemplates.LipstickId)]
+    [InlineData(ProductTemplates.PowderId)]
+    public void WhatItTakesOnItsOwnLooksLikeTheShelfsOwnProduct(int shelfId)
+    {
+        var rig = new CheckoutRig();
+        ShelfWithVolume(rig, 10, shelfId);
+        var customer = WalkingTo(rig, ShelfSpot + new Vector3(0f, 0f, 5f), ShelfSpot);
+
+        Assert.True(rig.RunUntil(() => customer.TakenOnItsOwn >= 1, 4f));
+
+        var figures = customer.SceneObject.GetComponentsInChildren<item>();
+        Assert.NotEmpty(figures);
+        Assert.All(figures, f => Assert.Equal(shelfId, f.getItem_id()));
     }
 
     [Fact]
