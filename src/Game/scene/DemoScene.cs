@@ -99,7 +99,7 @@ public static class DemoScene
     private static void BuildCamera(World world, Transform target)
     {
         var rig = world.CreateObject("Camera Rig", target.Position);
-        rig.AddComponent(new DemoCameraFollow { Target = target });
+        rig.AddComponent(new Follow { objectToFollow = target.SceneObject, speed = 3f });
         var eye = world.CreateObject("Main Camera", new Vector3(0f, 12f, -8.5f), rig.Transform);
         eye.Transform.LookAt(target.Position + new Vector3(0f, 0.8f, 0f));
         eye.AddComponent(new Camera { FieldOfView = 45f });

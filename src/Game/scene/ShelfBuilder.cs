@@ -16,6 +16,9 @@ public static class ShelfBuilder
     /// <summary>Width of each side spot.</summary>
     public const float SpotDepth = 1.8f;
 
+    /// <summary>The middle of the carriers' spot, on the −x side of the shelf, relative to the shelf.</summary>
+    public static readonly Vector3 CarrierSpotOffset = new(-(CounterSize.X / 2f + SpotDepth / 2f), 0f, 0f);
+
     public static readonly float[] SlotRows = { -1.05f, 0f, 1.05f };
     public static readonly float[] SlotColumns = { -0.45f, 0.45f };
 
@@ -61,8 +64,8 @@ public static class ShelfBuilder
             }
         }
 
-        float side = CounterSize.X / 2f + SpotDepth / 2f;
-        var carrierSpot = world.CreateObject("CarrierSpot", new Vector3(-side, 0f, 0f), root.Transform);
+        float side = -CarrierSpotOffset.X;
+        var carrierSpot = world.CreateObject("CarrierSpot", CarrierSpotOffset, root.Transform);
         SceneKit.TriggerVolume(carrierSpot, new Vector3(SpotDepth, 2f, CounterSize.Z), "Shelf");
         carrierSpot.AddComponent(new Shape
         {

@@ -19,6 +19,9 @@ public static class StationBuilder
     /// <summary>Width of the pick-up spot beside the table, on its +x side.</summary>
     public const float PickUpDepth = 2f;
 
+    /// <summary>The middle of the pick-up spot, relative to its station.</summary>
+    public static readonly Vector3 PickUpOffset = new(TableSize.X / 2f + PickUpDepth / 2f, 0f, 0f);
+
     private static readonly Color TableBody = Color.FromHex("#FFFFFF");
     private static readonly Color SlotMark = Color.FromHex("#F6EEF1");
     private static readonly Color LipstickTint = Color.FromHex("#FFD3DD");
@@ -77,7 +80,7 @@ public static class StationBuilder
             }
         }
 
-        var pickUp = world.CreateObject("PickUp", new Vector3(TableSize.X / 2f + PickUpDepth / 2f, 0f, 0f), root.Transform);
+        var pickUp = world.CreateObject("PickUp", PickUpOffset, root.Transform);
         var pad = new Vector2(PickUpDepth - 0.2f, TableSize.Z - 0.2f);
         SceneKit.TriggerVolume(pickUp, new Vector3(PickUpDepth, 2f, TableSize.Z), "Table");
         pickUp.AddComponent(new Shape

@@ -80,10 +80,8 @@ public class CustomerJourneyTests
         }
     }
 
-    private static readonly Vector3 PickUp = ShopLayout.LipstickStation
-        + new Vector3(StationBuilder.TableSize.X / 2f + StationBuilder.PickUpDepth / 2f, 0f, 0f);
-    private static readonly Vector3 CarrierSpot = ShopLayout.LipstickShelf
-        - new Vector3(ShelfBuilder.CounterSize.X / 2f + ShelfBuilder.SpotDepth / 2f, 0f, 0f);
+    private static readonly Vector3 PickUp = ShopLayout.LipstickStation + StationBuilder.PickUpOffset;
+    private static readonly Vector3 CarrierSpot = ShopLayout.LipstickShelf + ShelfBuilder.CarrierSpotOffset;
 
     // Round the lipstick shelf from the start, and round the back of the checkout counter to the till.
     private static readonly Vector3[] ToThePickUp = { new(-7.5f, 0f, -7f), PickUp };

@@ -10,10 +10,8 @@ namespace ShopGame.Tests.Scene;
 /// </summary>
 public class EarnAndSpendTests
 {
-    private static readonly Vector3 PickUp = ShopLayout.LipstickStation
-        + new Vector3(StationBuilder.TableSize.X / 2f + StationBuilder.PickUpDepth / 2f, 0f, 0f);
-    private static readonly Vector3 CarrierSpot = ShopLayout.LipstickShelf
-        - new Vector3(ShelfBuilder.CounterSize.X / 2f + ShelfBuilder.SpotDepth / 2f, 0f, 0f);
+    private static readonly Vector3 PickUp = ShopLayout.LipstickStation + StationBuilder.PickUpOffset;
+    private static readonly Vector3 CarrierSpot = ShopLayout.LipstickShelf + ShelfBuilder.CarrierSpotOffset;
     private static readonly Vector3[] ToThePickUp = { new(-7.5f, 0f, -7f), PickUp };
     private static readonly Vector3[] ToTheTill = { new(-7f, 0f, -13.6f), new(9.8f, 0f, -13.6f), CheckoutBuilder.TillCentre };
     private static readonly Vector3[] FromTheTillToTheExtensionSpot =

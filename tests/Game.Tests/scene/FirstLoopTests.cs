@@ -49,10 +49,8 @@ public class FirstLoopTests
 
     // Stand-here spots: the middle of the station's pick-up pad and of the shelf's carrier pad, and a point in
     // front of the shelf to walk round it from the start.
-    private static readonly Vector3 PickUp = ShopLayout.LipstickStation
-        + new Vector3(StationBuilder.TableSize.X / 2f + StationBuilder.PickUpDepth / 2f, 0f, 0f);
-    private static readonly Vector3 CarrierSpot = ShopLayout.LipstickShelf
-        - new Vector3(ShelfBuilder.CounterSize.X / 2f + ShelfBuilder.SpotDepth / 2f, 0f, 0f);
+    private static readonly Vector3 PickUp = ShopLayout.LipstickStation + StationBuilder.PickUpOffset;
+    private static readonly Vector3 CarrierSpot = ShopLayout.LipstickShelf + ShelfBuilder.CarrierSpotOffset;
     private static readonly Vector3 AroundTheShelf = new(-7.5f, 0f, ShopLayout.PlayerStart.Z);
 
     [Fact]
