@@ -56,7 +56,6 @@ public sealed class ShopScene
             scene.Desk = CheckoutBuilder.Build(world);
             scene.Customers = CustomerBuilder.Build(world, scene.Stations, scene.Desk);
             scene.Manager = BuildGameManager(world);
-            scene.Manager.itemsDataBase.Add(CashTemplates.DatabaseRow());
             scene.Economy = EconomyBuilder.Build(world, scene);
         }
         return scene;
@@ -95,7 +94,7 @@ public sealed class ShopScene
         var obj = world.CreateObject("GameManager");
         return obj.AddComponent(new GameManager
         {
-            itemsDataBase = ProductTemplates.DatabaseRows(),
+            itemsDataBase = ItemDatabase.Rows(),
             P_CurrentPlayerCapacity = UpgradeTables.BaseCapacity,
             P_CurrentPlayerSpeed = UpgradeTables.BaseSpeed,
             playerUpgradeData = UpgradeTables.Capacity(),

@@ -32,7 +32,7 @@ internal sealed class CheckoutRig
             world.MainCamera = camera.AddComponent<Camera>();
             Manager = world.CreateObject("GameManager").AddComponent(new GameManager
             {
-                itemsDataBase = ProductTemplates.DatabaseRows().Append(CashTemplates.DatabaseRow()).ToList(),
+                itemsDataBase = ItemDatabase.Rows(),
             });
 
             var root = world.CreateObject("Desk", DeskPosition);
