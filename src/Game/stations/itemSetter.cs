@@ -215,10 +215,7 @@ public sealed class itemSetter : Component
         ShowStock();
         if (currenthold > TutorialStock)
         {
-            // Cleared before it runs, so that a hook the tutorial sets again from inside it stays set.
-            var hook = tutorialCallback;
-            tutorialCallback = null;
-            hook?.Invoke();
+            OneShotHook.Fire(ref tutorialCallback);
         }
     }
 
@@ -244,20 +241,11 @@ public sealed class itemSetter : Component
     }
 
     /// <summary>
-    /// Shows the first slots in proportion to the stock, computed in single precision as the game always has: with
-    /// six slots a count of 5 shows only 4.
+    /// Shows the first slots in proportion to the stock against <see cref="Capacity"/>: with six slots a count of 5
+    /// shows only 4, and a shelf without capacity shows none.
     /// </summary>
-    private void ShowStock()
-    {
-        int slots = PlacementPositions.Count;
-        float share = currenthold / Capacity;
-        float percent = share * 100f;
-        float scaled = percent * slots;
-        float shown = scaled / 100f;
-        int k = float.IsNaN(shown) ? 0 : (int)Math.Clamp(shown, 0f, slots);
-        for (int i = 0; i < slots; i++) PlacementPositions[i].SetActive(false);
-        for (int i = 0; i < k; i++) PlacementPositions[i].SetActive(true);
-    }
+    private void ShowStock() =>
+        FillDisplay.ShowFixed(PlacementPositions, currenthold, Capacity, FillDisplay.NoneAlwaysShown);
 
     private int NewestSlot()
     {

@@ -129,6 +129,17 @@ public class ShelfTests
         for (int i = 0; i < shown; i++) Assert.True(rig.Shelf.PlacementPositions[i].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void AShelfWithoutCapacityShowsNoSlots(int stock)
+    {
+        var rig = Settled(new ShelfRig(slots: 6, capacity: 0f, spawner: false));
+        rig.Shelf.currentholding = stock;
+        Assert.Equal(0, rig.SlotsShown);
+    }
+
     [Fact]
     public void TheTutorialHookFiresOnceTheCountExceedsThree()
     {
