@@ -5,7 +5,7 @@ namespace ShopGame.Tests.Player;
 
 /// <summary>
 /// The player with its stack, timer image, basket figures and "MAX" label beside a few stations spread far apart:
-/// producers of lipsticks, powders and creme, and shelves for each. A test puts the player into a station's volume
+/// producers of lipsticks, powders and creme, shelves for each, and a garbage bin. A test puts the player into a station's volume
 /// by moving it there. The HUD and the game manager come from <see cref="ShopFixture"/> (capacity 5).
 /// </summary>
 internal sealed class ExchangeRig
@@ -47,6 +47,10 @@ internal sealed class ExchangeRig
             LipstickShelf = Shelf(world, "LipstickShelf", new Vector3(-10f, 0f, 0f), ProductCategory.collectable, 0, lipstickShelfCapacity);
             PowderShelf = Shelf(world, "PowderShelf", new Vector3(-10f, 0f, -10f), ProductCategory.collectable, 1, 6);
             CremeShelf = Shelf(world, "CremeShelf", new Vector3(-10f, 0f, 10f), ProductCategory.creme, 2, 6);
+            var bin = world.CreateObject("Bin", new Vector3(-10f, 0f, 20f));
+            SceneKit.TriggerVolume(bin, new Vector3(2f), "garbage");
+            var landing = world.CreateObject("BinInside", new Vector3(0f, 1f, 0f), bin.Transform);
+            Bin = bin.AddComponent(new GarbageTrigger { finalplace = landing.Transform });
         }
         // The stations fill and the shelves pop in.
         Advance(1.02f);
@@ -64,6 +68,7 @@ internal sealed class ExchangeRig
     public itemSetter LipstickShelf { get; }
     public itemSetter PowderShelf { get; }
     public itemSetter CremeShelf { get; }
+    public GarbageTrigger Bin { get; }
 
     public float Time => World.Clock.Time;
     public WorldImage Timer => Player.timerImage!;
