@@ -116,13 +116,21 @@ public sealed class itemSetter : Component
 
     public void startAI() => StartSequence(StartAIMoving());
 
-    /// <summary>Serves every customer that stands at its place: two units of stock and one product object each.</summary>
+    /// <summary>
+    /// Serves every customer that stands at its place in front of the shelf: two units of stock and one product
+    /// object each. A customer that has gone on elsewhere meanwhile is let go unserved: the stock stays.
+    /// </summary>
     public void checkifPlayerReacheditsDestination()
     {
         for (int i = _queue.Count - 1; i >= 0; i--)
         {
             var customer = _queue[i];
-            if (!customer.isAgentStandingwhereItShould() || !customer.startmovementCalled) continue;
+            if (customer.HasLeftItsShelf)
+            {
+                _queue.RemoveAt(i);
+                continue;
+            }
+            if (!customer.IsWaitingAtItsShelf() || !customer.startmovementCalled) continue;
             currentholding = currentholding - 2;
             customer.TakeItem(this);
             customer.NavigateToCheckOut();
