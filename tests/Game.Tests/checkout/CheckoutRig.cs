@@ -71,14 +71,8 @@ internal sealed class CheckoutRig
 
             if (withPlayer)
             {
-                var player = world.CreateObject("Player", new Vector3(-20f, 0f, 20f));
-                player.AddComponent<RigidBody>();
-                player.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, 0.5f, 0f) });
-                PlayerAnimator = player.AddComponent<Animator>();
-                Player = player.AddComponent(new Player_new
-                {
-                    border = new playerBorder { negativeX = -50f, PositiveX = 50f, negativeZ = -50f, PositiveZ = 50f },
-                });
+                Player = ShopKit.Player(world, new Vector3(-20f, 0f, 20f));
+                PlayerAnimator = Player.GetComponentInChildren<Animator>(includeInactive: true);
             }
         }
         Host.Step();
