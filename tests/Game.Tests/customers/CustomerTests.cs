@@ -253,7 +253,7 @@ public class CustomerTests
         customer.NavigateToCheckOut(); // on its way to the checkout; it is served before it joins
         customer.BasketInHand = true;
         customer.isCarryingCart = true;
-        Assert.True(customer.isCarryingCart);
+        Assert.True(customer.myBasket!.ActiveInHierarchy);
         rig.Desk._Queue.Clear();
         var box = rig.World.Instantiate(DeliveryBoxTemplate.Box, customer.Transform.Position + new Vector3(2f, 1f, 0f), Quaternion.Identity);
         rig.Host.Step();
