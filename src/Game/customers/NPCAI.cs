@@ -120,7 +120,8 @@ public sealed class NPCAI : Component
 
     /// <summary>
     /// Where the customer is on its road. The flags others read stay as they are; the stage decides what comes next,
-    /// so a customer sent on toward the checkout is never again taken for one waiting at its shelf.
+    /// so a customer sent on toward the checkout is never again taken for one waiting at its shelf. The stages come
+    /// in the order of the road: everything before <see cref="Stage.ToCheckout"/> is still on the way to the shelf.
     /// </summary>
     private enum Stage
     {
