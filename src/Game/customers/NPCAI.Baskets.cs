@@ -27,6 +27,11 @@ public sealed partial class NPCAI
     // Made by a spawn sequence for no shelf: it has nothing to buy and goes home at once.
     private bool withoutShelf;
 
+    private bool holdsBasket;
+
+    /// <summary>Has one of the stand's baskets, from the moment it takes it until it drops it on the used pile.</summary>
+    public bool HoldsBasket => holdsBasket;
+
     /// <summary>In the basket stand's line, or served there and about to show its basket.</summary>
     public bool IsWaitingForBasket => stage is Stage.InBasketLine or Stage.HoldingBasket;
 
@@ -78,6 +83,7 @@ public sealed partial class NPCAI
         var stand = basketTrigger.instance;
         if (stand == null || !stand.GetBasket() || isCarryingCart) return;
         BasketInHand = true;
+        holdsBasket = true;
         isCarryingCart = true;
         EnableBasket();
     }
@@ -101,6 +107,7 @@ public sealed partial class NPCAI
             for (int i = 0; i < moneywillgive; i++) FlyBanknote(template, to, desk);
         }
         desk.usedBuckets?.GetBasket(Transform.Position + BasketDropHeight);
+        holdsBasket = false;
     }
 
     private void FlyBanknote(Prefab template, Transform to, MainDesk desk)
@@ -122,8 +129,15 @@ public sealed partial class NPCAI
         var p = Transform.Position;
         Transform.MoveTo(p with { X = p.X + StepAside }, StepAsideTime);
         calledtotakeBasket = true;
-        if (basketcollection != null) basketcollection.TakeBasket(stack?.Parent?.Parent ?? Transform);
-        else World.Log.Error("NOTFOUND");
+        if (basketcollection != null)
+        {
+            basketcollection.TakeBasket(stack?.Parent?.Parent ?? Transform);
+            holdsBasket = true;
+        }
+        else
+        {
+            World.Log.Error("NOTFOUND");
+        }
     }
 
     /// <summary>The basket shows in its hands; a customer served in the line then sets off for its shelf.</summary>

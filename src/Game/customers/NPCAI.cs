@@ -253,7 +253,7 @@ public sealed partial class NPCAI : Component
     /// <summary>Pays and walks out to the entrance: with banknotes flying and its basket dropped, if it has one.</summary>
     public void GoOutside()
     {
-        if (BasketInHand) GiveMoney();
+        if (HoldsBasket) GiveMoney();
         else GiveMoneyNoAnim();
         Invoke(nameof(delaygooutside), 0f);
     }
