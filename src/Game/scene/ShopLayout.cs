@@ -47,7 +47,7 @@ public static class ShopLayout
 
     /// <summary>The basket stand by the entrance; its line also runs along −z.</summary>
     public static readonly Vector3 BasketStand = new(-6f, 0f, -3f);
-    public static readonly Vector3 BasketLineStart = new(-8.5f, 0f, -4f);
+    public static readonly Vector3 BasketLineStart = new(-8.5f, 0f, -5.2f);
 
     public static readonly Vector3 GarbageBin = new(-14.5f, 0f, -13f);
     public static readonly Vector3 UpgradeSpot = new(3.5f, 0f, -2.5f);
