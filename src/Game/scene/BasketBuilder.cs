@@ -5,7 +5,7 @@ using static ShopGame.ShopLayout;
 namespace ShopGame;
 
 /// <summary>
-/// The baskets' places: the basket stand by the entrance (a low rack with a tower of baskets, its "n/5" sign, the
+/// The baskets' places: the basket stand by the entrance (a low rack with a row of baskets, its "n/5" sign, the
 /// line that starts beside it and runs back into the shop, and the pad where the player hands baskets back), and the
 /// used-basket pile beside the checkout's till, where paying customers drop their baskets and the player picks them
 /// up. The desk learns of its pile here.
@@ -19,7 +19,10 @@ public static class BasketBuilder
     /// <summary>Figures on the used pile; the scene's capacity, which only a larger pile raises.</summary>
     public const int UsedFigures = 8;
 
-    public static readonly Vector3 RackSize = new(2.2f, 0.5f, 1.0f);
+    public static readonly Vector3 RackSize = new(3.8f, 0.5f, 1.0f);
+
+    /// <summary>Baskets stand side by side on the rack, this far apart.</summary>
+    public const float RackSpacing = 0.72f;
 
     /// <summary>The pad in front of the stand, on the shop's side, where the player gives baskets back.</summary>
     public static readonly Vector3 ReturnPad = BasketStand + new Vector3(0.6f, 0f, -2.1f);
@@ -51,11 +54,15 @@ public static class BasketBuilder
             Primitive = Primitive.Box, Size = new Vector3(RackSize.X + 0.1f, 0.1f, RackSize.Z + 0.1f), Offset = new Vector3(0f, 0.05f, 0f),
             Color = Pad,
         });
-        var figures = BasketTemplates.Tower(world, root.Transform, new Vector3(0f, RackSize.Y, 0f), StandCapacity);
-        var landing = world.CreateObject("SpawnPoint", new Vector3(0f, RackSize.Y + StandCapacity * BasketTemplates.NestStep, 0f),
-            root.Transform);
-        var sign = SceneKit.Label(world, "Count", root.Transform, new Vector3(0f, RackSize.Y + 1.9f, 0f), "", 0.6f, Color.White);
-        SceneKit.Label(world, "Sign", root.Transform, new Vector3(0f, RackSize.Y + 2.6f, 0f), "BASKETS", 0.4f, Color.White);
+        var figures = new SceneObject[StandCapacity];
+        for (int i = 0; i < figures.Length; i++)
+        {
+            float x = (i - (StandCapacity - 1) / 2f) * RackSpacing;
+            figures[i] = BasketTemplates.Model(world, root.Transform, new Vector3(x, RackSize.Y, 0f));
+        }
+        var landing = world.CreateObject("SpawnPoint", new Vector3(0f, RackSize.Y + 0.3f, 0f), root.Transform);
+        var sign = SceneKit.Label(world, "Count", root.Transform, new Vector3(0f, RackSize.Y + 1.3f, 0f), "", 0.6f, Color.White);
+        SceneKit.Label(world, "Sign", root.Transform, new Vector3(0f, RackSize.Y + 2.5f, 0f), "BASKETS", 0.4f, Color.White);
 
         var lineStart = world.CreateObject("LineStart", BasketLineStart - BasketStand, root.Transform);
         lineStart.AddComponent(new Shape

@@ -85,16 +85,20 @@ public class CustomerBasketTests
         Assert.True(line[0].isAgentStandingwhereItShould());
         Assertions.Near(LineStart, BasketRig.AgentOf(line[1]).Destination);
         Assertions.Near(LineStart + new Vector3(0f, 0f, -6f), BasketRig.AgentOf(line[2]).Destination);
-        rig.Advance(0.48f);
-        Assertions.Near(LineStart + new Vector3(0f, 0f, -6f), BasketRig.AgentOf(line[2]).Destination);
-        rig.Host.Step();
-        Assertions.Near(LineStart + new Vector3(0f, 0f, -3f), BasketRig.AgentOf(line[2]).Destination);
 
-        Assert.True(rig.RunUntil(line[1].isAgentStandingwhereItShould, 5f));
-        float standing = rig.Time;
-        Assert.True(rig.RunUntil(() => line[1].BasketInHand, 3f));
-        // Frames in which it already stood still on its way in, while turning, count as standing too.
-        Assertions.Near(rig.Stand.BasketGivingTime, rig.Time - standing, 0.1f);
+        // The new head is served after standing 2 s; only frames in which it stands still count.
+        float served = rig.Time, standing = 0f;
+        var lastDestinations = new List<(float At, Vector3 Destination)>();
+        Assert.True(rig.RunUntil(() =>
+        {
+            lastDestinations.Add((rig.Time - served, BasketRig.AgentOf(line[2]).Destination));
+            if (line[1].BasketInHand) return true;
+            if (line[1].isAgentStandingwhereItShould()) standing += rig.Host.FrameTime;
+            return false;
+        }, 8f));
+        var moved = lastDestinations.First(d => Vector3.Distance(d.Destination, LineStart + new Vector3(0f, 0f, -3f)) < 1e-3f);
+        Assertions.Near(basketTrigger.RefreshInterval, moved.At, 0.021f);
+        Assertions.Near(rig.Stand.BasketGivingTime, standing, 0.021f);
     }
 
     [Fact]
