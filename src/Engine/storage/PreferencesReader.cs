@@ -27,7 +27,7 @@ internal static class PreferencesReader
 
         var values = new Dictionary<string, int>(StringComparer.Ordinal);
         var dropped = new List<string>();
-        if (bytes.Trim(" \t\r\n"u8).IsEmpty) return new Result(values, dropped, "the file is empty");
+        if (IsBlank(bytes)) return new Result(values, dropped, "the file is empty");
 
         var reader = new Utf8JsonReader(bytes);
         string? lastKey = null;
@@ -40,28 +40,39 @@ internal static class PreferencesReader
             while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)
             {
                 bool keyIsText = TryGetKey(ref reader, out string key);
-                lastKey = keyIsText ? key : null;
                 reader.Read();
                 int value = 0;
                 bool isInt = reader.TokenType == JsonTokenType.Number && reader.TryGetInt32(out value);
                 // A nested object or list is passed over whole, so that the entries after it are still read.
                 if (!isInt) reader.Skip();
 
+                // A number the file ends on was cut off, maybe in the middle of its digits: 6000 read as 60.
+                if (isInt && IsBlank(bytes[(int)reader.BytesConsumed..])) break;
+
                 if (!keyIsText) dropped.Add($"{key} (its name is not valid text)");
                 else if (!isInt) dropped.Add($"{Quote(key)} (not a 32-bit integer)");
                 else values[key] = value;
+                lastKey = keyIsText ? key : lastKey;
             }
-            if (reader.Read()) return new Result(values, dropped, "the file goes on after the object");
+            if (reader.TokenType != JsonTokenType.EndObject) return new Result(values, dropped, BreaksOff(lastKey, null));
+            if (!IsBlank(bytes[(int)reader.BytesConsumed..])) return new Result(values, dropped, "the file goes on after the object");
         }
         catch (JsonException e)
         {
-            string where = e.LineNumber is long line && e.BytePositionInLine is long column
-                ? string.Create(CultureInfo.InvariantCulture, $" at line {line + 1}, byte {column + 1}")
-                : "";
-            string after = lastKey == null ? "" : $"; nothing after {Quote(lastKey)} could be read";
-            return new Result(values, dropped, $"the text breaks off or stops being JSON{where}{after}");
+            return new Result(values, dropped, BreaksOff(lastKey, e));
         }
         return new Result(values, dropped, null);
+    }
+
+    private static bool IsBlank(ReadOnlySpan<byte> bytes) => bytes.Trim(" \t\r\n"u8).IsEmpty;
+
+    private static string BreaksOff(string? lastKey, JsonException? e)
+    {
+        string where = e is { LineNumber: long line, BytePositionInLine: long column }
+            ? string.Create(CultureInfo.InvariantCulture, $" at line {line + 1}, byte {column + 1}")
+            : "";
+        string after = lastKey == null ? "nothing in it could be read" : $"nothing after {Quote(lastKey)} could be read";
+        return $"the text breaks off or stops being JSON{where}: {after}";
     }
 
     /// <summary>The key as text, or, when it is not valid text, its raw bytes for the message.</summary>
