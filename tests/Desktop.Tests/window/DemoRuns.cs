@@ -3,13 +3,14 @@ using ShopGame.Desktop.Hosting;
 using ShopGame.Desktop.Input;
 using ShopGame.Desktop.Tests.Support;
 using ShopGame.Engine;
-using ShopGame.Scene;
+using ShopGame.Demo;
 
 namespace ShopGame.Desktop.Tests.Window;
 
 /// <summary>
 /// Runs the real program on the demo scene: once walking the character to the right for two seconds, once more with
-/// the same script, and once with no input; each for 180 frames ending in a screenshot. Next to each run the same
+/// the same script (opened with the short form <c>--demo</c>), and once with no input; each for 180 frames ending in a
+/// screenshot. Next to each run the same
 /// script is replayed headless, so that tests know where the world put things in the frame that was captured.
 /// </summary>
 public sealed class DemoRuns : IDisposable
@@ -28,9 +29,9 @@ public sealed class DemoRuns : IDisposable
             return;
         }
         Directory.CreateDirectory(folder);
-        Walk = RunScript("walk", WalkScript);
-        WalkAgain = RunScript("walk-again", WalkScript);
-        Idle = RunScript("idle", IdleScript);
+        Walk = RunScript("walk", WalkScript, "--scene", "demo");
+        WalkAgain = RunScript("walk-again", WalkScript, "--demo");
+        Idle = RunScript("idle", IdleScript, "--scene", "demo");
     }
 
     public DemoRun Walk { get; } = null!;
@@ -39,16 +40,16 @@ public sealed class DemoRuns : IDisposable
 
     public DemoRun Idle { get; } = null!;
 
-    private DemoRun RunScript(string name, string script)
+    private DemoRun RunScript(string name, string script, params string[] scene)
     {
         var scriptPath = Path.Combine(folder, name + ".txt");
         var screenshot = Path.Combine(folder, name + ".png");
+        var saveDirectory = Path.Combine(folder, name + "-save");
         File.WriteAllText(scriptPath, script);
         var result = DesktopProgram.Run(
-            "--demo", "--frames", Frames.ToString(), "--script", scriptPath, "--screenshot", screenshot,
-            "--save-dir", Path.Combine(folder, name + "-save"));
+            [.. scene, "--frames", Frames.ToString(), "--script", scriptPath, "--screenshot", screenshot, "--save-dir", saveDirectory]);
         var image = File.Exists(screenshot) ? PngImage.Load(screenshot) : null;
-        return new DemoRun(result, image, Replay(script));
+        return new DemoRun(result, image, Replay(script), saveDirectory);
     }
 
     /// <summary>The world as the program had it when it drew its last frame.</summary>
@@ -79,7 +80,7 @@ public sealed class DemoRuns : IDisposable
     }
 }
 
-public sealed record DemoRun(RunResult Result, PngImage? Screenshot, World World)
+public sealed record DemoRun(RunResult Result, PngImage? Screenshot, World World, string SaveDirectory)
 {
     public PngImage Image => Screenshot ?? throw new Xunit.Sdk.XunitException($"No screenshot was written.\n{Result}");
 }

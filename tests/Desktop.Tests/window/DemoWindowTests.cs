@@ -3,7 +3,7 @@ using ShopGame.Desktop.Input;
 using ShopGame.Desktop.Rendering;
 using ShopGame.Desktop.Tests.Support;
 using ShopGame.Engine;
-using ShopGame.Scene;
+using ShopGame.Demo;
 
 namespace ShopGame.Desktop.Tests.Window;
 
@@ -14,13 +14,14 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
     private static readonly Vector2 Window = new(DesktopProgram.Width, DesktopProgram.Height);
 
     [ScreenFact]
-    public void Runs_end_cleanly_with_a_screenshot_of_the_window_size()
+    public void Runs_end_cleanly_with_a_screenshot_of_the_window_size_and_leave_the_saved_progress_alone()
     {
         foreach (var run in new[] { runs.Walk, runs.WalkAgain, runs.Idle })
         {
             Assert.True(run.Result.ExitCode == 0, run.Result.ToString());
             Assert.Equal(DesktopProgram.Width, run.Image.Width);
             Assert.Equal(DesktopProgram.Height, run.Image.Height);
+            Assert.False(Directory.Exists(run.SaveDirectory), "The demo created the save folder.");
         }
     }
 
