@@ -1,5 +1,6 @@
 using ShopGame.Demo;
 using ShopGame.Engine;
+using ShopGame.Rooms;
 
 namespace ShopGame;
 
@@ -16,7 +17,11 @@ public static class GameScenes
 
     public static readonly GameScene Demo = new("demo", UsesSavedProgress: false, DemoScene.Build);
 
-    public static IReadOnlyList<GameScene> All { get; } = [Shop, Demo];
+    public static readonly GameScene Tables = new("tables", UsesSavedProgress: false, TablesRoom.Build);
+
+    public static readonly GameScene Movement = new("movement", UsesSavedProgress: false, MovementRoom.Build);
+
+    public static IReadOnlyList<GameScene> All { get; } = [Shop, Demo, Tables, Movement];
 
     /// <summary>The scene of that name (exact, lower case), or null.</summary>
     public static GameScene? Find(string name) => All.FirstOrDefault(scene => scene.Name == name);

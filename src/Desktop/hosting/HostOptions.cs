@@ -18,7 +18,7 @@ internal sealed record HostOptions
           --size WxH         window size in pixels (default 1280x720)
           --fps N            frame rate to aim for (0 = as fast as possible)
           --stats            log frame rate and time per frame every few seconds and at exit
-          --scene NAME       the scene to open: shop (the default) or demo
+          --scene NAME       the scene to open: shop (the default), demo, tables or movement
           --demo             short for --scene demo
           --verbose          print the game's diagnostic lines too (errors are always printed)
           --help             show this text
