@@ -47,6 +47,14 @@ internal sealed class RunFolder : IDisposable
 
     public RunFolder() => Directory.CreateDirectory(folder);
 
+    /// <summary>Whether windows can be opened here; a fixture without them runs nothing, and CI must have them.</summary>
+    public static bool CanOpenWindows()
+    {
+        if (DesktopProgram.WhyNoScreen is not string why) return true;
+        if (DesktopProgram.InContinuousIntegration) throw new InvalidOperationException(why + " CI must run the window tests.");
+        return false;
+    }
+
     /// <summary>
     /// Runs the program for <paramref name="frames"/> frames under <paramref name="script"/> with the given scene
     /// options, and replays the script on a world built by <paramref name="build"/>.
