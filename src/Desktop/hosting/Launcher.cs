@@ -1,5 +1,4 @@
 using ShopGame.Engine;
-using ShopGame.Scene;
 
 namespace ShopGame.Desktop.Hosting;
 
@@ -13,7 +12,7 @@ internal static class Launcher
     {
         HostOptions options;
         InputScript? script = null;
-        string saveDirectory;
+        string? saveDirectory;
         try
         {
             options = HostOptions.Parse(args);
@@ -24,7 +23,10 @@ internal static class Launcher
             }
             if (options.ScriptPath != null) script = InputScript.Load(options.ScriptPath);
             if (options.ScreenshotPath != null) CheckScreenshotPath(options.ScreenshotPath);
-            saveDirectory = PrepareSaveDirectory(options.SaveDirectory ?? FilePreferences.DefaultDirectory());
+            // Only the shop keeps progress: the other scenes never open, create or write the save folder.
+            saveDirectory = options.Scene.UsesSavedProgress
+                ? PrepareSaveDirectory(options.SaveDirectory ?? FilePreferences.DefaultDirectory())
+                : null;
         }
         catch (HostOptionsException e)
         {
@@ -39,14 +41,13 @@ internal static class Launcher
         // only the errors unless asked for more.
         log.AddSink(new ConsoleLogSink { ShowNormalLines = options.Verbose });
         log.AddSink(errors);
-        using var preferences = FilePreferences.Open(saveDirectory, log);
-        var world = new World(preferences, log: log);
-        if (options.Demo) DemoScene.Build(world);
-        else ShopScene.Build(world);
+        using var savedProgress = saveDirectory != null ? FilePreferences.Open(saveDirectory, log) : null;
+        var world = new World(savedProgress ?? (IPreferences)new MemoryPreferences(), log: log);
+        options.Scene.Build(world);
 
         var host = new DesktopHost(options, world, script);
         int code;
-        using (QuitSignals.Listen(host.Quit, preferences.Flush))
+        using (QuitSignals.Listen(host.Quit, world.Preferences.Flush))
         {
             code = host.Run();
         }

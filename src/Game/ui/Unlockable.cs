@@ -80,9 +80,7 @@ public sealed class Unlockable : Component
             // The purchase first: a save taken between the two writes must not show the spot unpaid and unbought.
             World.Preferences.SetInt(id, 1);
             if (keepsOwed) World.Preferences.SetInt(OwedKey, 0);
-            var hook = tutorialCallback;
-            tutorialCallback = null;
-            hook?.Invoke();
+            OneShotHook.Fire(ref tutorialCallback);
         }
     }
 
