@@ -88,6 +88,28 @@ public sealed class SaveFileProcessTests : IDisposable
         Assert.Equal(310, ReadFile()["money"]);
     }
 
+    [UnprivilegedFact]
+    public void ADamagedFileWithNoRoomForItsCopyIsPlayedFromButNeverSavedOver()
+    {
+        const string damaged = """{"money": 250, "area_creme": "yes", "IsTutorial": 1}""";
+        File.WriteAllText(PrefsPath, damaged);
+
+        using var probe = ProbeProcess.Start(PrefsPath, unprivileged: true);
+        var values = probe.Values();
+        probe.Ask<string>("set money 260");
+        probe.Ask<string>("flush");
+        var lines = probe.LogLines();
+        probe.Quit();
+
+        Assert.Equal(new Dictionary<string, int> { ["money"] = 250, ["IsTutorial"] = 1 }, values);
+        var line = Assert.Single(lines);
+        Assert.Contains("\"area_creme\" (not a 32-bit integer)", line);
+        Assert.Contains("no copy could be kept beside it", line);
+        Assert.Contains("saves nothing there and leaves the file as it is", line);
+        Assert.Equal(damaged, File.ReadAllText(PrefsPath));
+        Assert.Equal(new[] { PrefsPath }, Directory.GetFileSystemEntries(folder));
+    }
+
     [Fact]
     public void KilledAtAnyMomentWhileSavingTheFileIsAlwaysWholeAndNeverGoesBack()
     {
