@@ -224,10 +224,13 @@ public sealed partial class Player_new : Component
         }
     }
 
+    /// <summary>The arrow lies flat and turns about the vertical only, so that it points along the floor to the target.</summary>
     private void PointTutorialArrow()
     {
         var arrow = tutorial.PlayerArrow;
-        if (arrow != null && arrow.ActiveInHierarchy) arrow.Transform.LookAt(tutorial.highlightAT);
+        if (arrow == null || !arrow.ActiveInHierarchy) return;
+        var target = tutorial.highlightAT;
+        arrow.Transform.LookAt(new Vector3(target.X, arrow.Transform.Position.Y, target.Z));
     }
 
     private static Vector3 Normalized(Vector3 v)

@@ -119,8 +119,8 @@ public class EconomySceneTests
 
     /// <summary>
     /// Money in from the pile, out into the floor extension: paid in part, topped up (the development key stands in
-    /// for the customers' cash at the desk) and paid in full; it opens, saves, and comes back on a restart once the
-    /// tutorial is finished.
+    /// for the customers' cash at the desk) and paid in full; it opens, saves, and comes back on a restart, tutorial
+    /// finished or not.
     /// </summary>
     [Fact]
     public void EarnAndSpendFromThePile()
@@ -175,8 +175,7 @@ public class EconomySceneTests
         Assert.True(shop.WalkTo(new Vector3(24f, 0f, -16f)), "the player walks onto the new floor");
         Assert.Empty(shop.Host.LogLines.Errors);
 
-        // The shop has no tutorial yet, so nothing would ever finish it: its areas open on a restart all the same
-        // (the tutorial rule itself is pinned by the area's own tests).
+        // The tutorial was never finished, and the bought floor comes back on a restart all the same.
         Assert.Equal(0, prefs.GetInt("IsTutorial"));
         var again = new ShopDriver(prefs);
         Assert.True(again.Scene.Building.ExtensionFloor.ActiveInHierarchy);
@@ -186,5 +185,10 @@ public class EconomySceneTests
         again.Host.Advance(0.2f);
         Assert.False(again.Scene.Economy.Areas.Extension.SceneObject.Exists);
         Assert.True(again.Host.World.Navigation.IsWalkable(new Vector3(24f, 0f, -16f)));
+        // The starting pile was a gift: taken once, it does not come back.
+        Assert.Equal(1, prefs.GetInt(EconomyBuilder.StartingCashKey));
+        Assert.False(again.Scene.Economy.Pile.SceneObject.Exists);
+        again.Host.Advance(2f);
+        Assert.Equal(10, again.Scene.Manager.Cash);
     }
 }
