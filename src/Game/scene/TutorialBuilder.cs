@@ -5,8 +5,9 @@ namespace ShopGame;
 
 /// <summary>
 /// The shop's first-run tutorial: its line of text on the HUD, the spot the very first customer walks in from, and
-/// the steps, one round of the shop's loop in the order a new player meets it. The creme station's purchase spot is
-/// held back until its step comes, and the camera swings over to it and, once it is bought, to the new station.
+/// the steps, one round of the shop's loop in the order a new player meets it. The purchase spots are held back, so
+/// that the first money goes where the tutorial says: the creme station's spot shows when its step comes (and the
+/// camera swings over to it), the others once it is bought (and the camera shows the new station).
 /// </summary>
 public static class TutorialBuilder
 {
@@ -28,7 +29,7 @@ public static class TutorialBuilder
         {
             text = Text(scene.Hud),
             tutorialdata = Steps(world, scene, root.Transform),
-            WillHideAtTutorialStart = [scene.Economy.Areas.Creme.SceneObject],
+            WillHideAtTutorialStart = [.. scene.Economy.Areas.All.Select(a => a.SceneObject)],
         });
         return tutorial;
     }
@@ -45,6 +46,7 @@ public static class TutorialBuilder
         var cremeSpot = Mark(world, root, "ShowCremeSpot", creme.Transform.Position);
         var cremeStation = Mark(world, root, "ShowCremeStation", ShopLayout.CremeStation);
         var till = desk.Transform.Find("Till")!;
+        var later = scene.Economy.Areas.All.Where(a => a != creme).Select(a => a.SceneObject);
 
         return
         [
@@ -85,6 +87,7 @@ public static class TutorialBuilder
             {
                 tutorialText = "Buy the creme station: stand on its spot",
                 Position = creme.SceneObject,
+                enableItemsatcallback = [.. later],
                 ShowCam = cremeStation,
                 camTime = ShowTime,
             },

@@ -25,6 +25,12 @@ public static class TutorialHooks
         if (go.GetComponent<UpgradeSpot>() is { } upgrades) upgrades.tutorialCallback = callbck;
     }
 
+    /// <summary>Whether anything on the object can report a step's completion.</summary>
+    public static bool CanReport(SceneObject go) =>
+        go.GetComponent<CashPile>() != null || go.GetComponent<Unlockable>() != null || go.GetComponent<itemGetter>() != null
+        || go.GetComponent<itemSetter>() != null || go.GetComponent<MainDesk>() != null || go.GetComponent<basketTrigger>() != null
+        || go.GetComponent<UpgradeSpot>() != null;
+
     /// <summary>
     /// Whether the target can no longer report, or already stands where a step would wait for it to get: gone,
     /// a pile already used up, an area already bought, a shelf already holding more than the hook's count, the

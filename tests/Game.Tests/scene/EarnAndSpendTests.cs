@@ -54,7 +54,8 @@ public class EarnAndSpendTests
     [Fact]
     public void EarnAndSpend()
     {
-        var prefs = new MemoryPreferences();
+        // Past the tutorial, which holds the purchase spots back.
+        var prefs = ShopDriver.PastTheTutorial();
         var shop = new ShopDriver(prefs);
         var scene = shop.Scene;
         var extension = scene.Economy.Areas.Extension;
@@ -99,8 +100,7 @@ public class EarnAndSpendTests
         Assert.Equal(1, prefs.GetInt(EconomyBuilder.ExtensionKey));
         Assert.Empty(shop.Host.LogLines.Errors);
 
-        // A restart with the tutorial finished opens the area at once.
-        prefs.SetInt("IsTutorial", 1);
+        // A restart opens the area at once.
         var again = new ShopDriver(prefs);
         Assert.True(again.Scene.Building.ExtensionFloor.ActiveInHierarchy);
         Assert.Equal(scene.Player.border.PositiveX, again.Scene.Player.border.PositiveX, 3);

@@ -92,7 +92,7 @@ public class EconomySceneTests
     [Fact]
     public void TheExtensionOpensItsFloorAndWallAndTheShampooSpotStandsOnIt()
     {
-        var shop = new ShopDriver();
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
         var economy = shop.Scene.Economy;
         var building = shop.Scene.Building;
         var navigation = shop.Host.World.Navigation;
@@ -119,13 +119,13 @@ public class EconomySceneTests
 
     /// <summary>
     /// Money in from the pile, out into the floor extension: paid in part, topped up (the development key stands in
-    /// for the customers' cash at the desk) and paid in full; it opens, saves, and comes back on a restart, tutorial
-    /// finished or not.
+    /// for the customers' cash at the desk) and paid in full; it opens, saves, and comes back on a restart. The player
+    /// is past the tutorial, which holds the purchase spots back.
     /// </summary>
     [Fact]
     public void EarnAndSpendFromThePile()
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ShopDriver.PastTheTutorial();
         var shop = new ShopDriver(prefs);
         var scene = shop.Scene;
         var pile = scene.Economy.Pile;
@@ -175,8 +175,6 @@ public class EconomySceneTests
         Assert.True(shop.WalkTo(new Vector3(24f, 0f, -16f)), "the player walks onto the new floor");
         Assert.Empty(shop.Host.LogLines.Errors);
 
-        // The tutorial was never finished, and the bought floor comes back on a restart all the same.
-        Assert.Equal(0, prefs.GetInt("IsTutorial"));
         var again = new ShopDriver(prefs);
         Assert.True(again.Scene.Building.ExtensionFloor.ActiveInHierarchy);
         Assert.False(again.Scene.Building.ExtensionWall.ActiveSelf);
