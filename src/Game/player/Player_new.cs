@@ -39,6 +39,9 @@ public sealed partial class Player_new : Component
     private ParticleEmitter? ps;
     public playerBorder border = new();
     public player_TUT tutorial = new();
+
+    /// <summary>Nearer than this to the tutorial's target, the arrow folds away.</summary>
+    public const float ArrowFoldDistance = 2.5f;
     private bool wall;
 
     public GameManager? gm => GameManager.instance;
@@ -224,13 +227,19 @@ public sealed partial class Player_new : Component
         }
     }
 
-    /// <summary>The arrow lies flat and turns about the vertical only, so that it points along the floor to the target.</summary>
+    /// <summary>
+    /// The arrow lies flat and turns about the vertical only, so that it points along the floor to the target; it
+    /// folds away while the player stands at the target, where it would only point at the player's own feet.
+    /// </summary>
     private void PointTutorialArrow()
     {
         var arrow = tutorial.PlayerArrow;
         if (arrow == null || !arrow.ActiveInHierarchy) return;
         var target = tutorial.highlightAT;
-        arrow.Transform.LookAt(new Vector3(target.X, arrow.Transform.Position.Y, target.Z));
+        var at = arrow.Transform.Position;
+        var flat = new Vector3(target.X, at.Y, target.Z);
+        arrow.Transform.LocalScale = Vector3.Distance(flat, at) < ArrowFoldDistance ? Vector3.Zero : Vector3.One;
+        arrow.Transform.LookAt(flat);
     }
 
     private static Vector3 Normalized(Vector3 v)

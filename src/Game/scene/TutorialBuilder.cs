@@ -110,10 +110,10 @@ public static class TutorialBuilder
     /// <summary>The instruction line: white on a dark band near the bottom, clear of the counters and the upgrade window.</summary>
     private static UIText Text(UIController hud)
     {
-        var band = UIBuilder.Image(hud, "TutorialText", Panel, UIAnchor.Bottom, new(0f, -48f), new(1240f, 104f));
+        var band = UIBuilder.Image(hud, "TutorialText", Panel, UIAnchor.Bottom, new(0f, -28f), new(1180f, 92f));
         band.ImageShape = ImageShape.RoundedRectangle;
         band.CornerRadius = 28f;
-        var text = band.SceneObject.AddComponent(new UIText { Text = "", FontSize = 50f, Color = Color.White, Outline = true });
+        var text = band.SceneObject.AddComponent(new UIText { Text = "", FontSize = 46f, Color = Color.White, Outline = true });
         band.SceneObject.SetActive(false);
         return text;
     }

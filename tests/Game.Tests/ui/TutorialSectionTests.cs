@@ -90,6 +90,14 @@ public class TutorialSectionTests
         var arrow = rig.Player.tutorial.PlayerArrow!.Transform;
         var way = Vector3.Normalize(new Vector3(-8f, 0f, -4f));
         Assertions.Near(way, arrow.Forward);
+        Assert.Equal(Vector3.One, arrow.LocalScale);
+        // At the target it folds away, and it comes back once the player walks off.
+        rig.Player.Transform.Position = new Vector3(-7f, 0f, -3f);
+        rig.Step();
+        Assert.Equal(Vector3.Zero, arrow.LocalScale);
+        rig.Player.Transform.Position = Vector3.Zero;
+        rig.Step();
+        Assert.Equal(Vector3.One, arrow.LocalScale);
     }
 
     [Fact]
