@@ -20,9 +20,7 @@ public sealed class UpgradeSpot : Component
     {
         if (other.GetComponent<Player_new>() == null) return;
         playerContacts++;
-        var hook = tutorialCallback;
-        tutorialCallback = null;
-        hook?.Invoke();
+        OneShotHook.Fire(ref tutorialCallback);
     }
 
     protected override void OnTriggerLeave(Collider other)
