@@ -33,8 +33,8 @@ public static class TutorialHooks
 
     /// <summary>
     /// Whether the target can no longer report, or already stands where a step would wait for it to get: gone,
-    /// a pile already used up, an area already bought, a shelf already holding more than the hook's count, the
-    /// player already on the upgrade spot. Such a step completes at once rather than waiting for ever.
+    /// a pile already used up, an area already bought, a shelf already holding more than the hook's count, a
+    /// checkout served by the hired cashier, the player already on the upgrade spot. Such a step completes at once rather than waiting for ever.
     /// </summary>
     public static bool AlreadyDone(SceneObject? go)
     {
@@ -42,6 +42,8 @@ public static class TutorialHooks
         if (go.GetComponent<CashPile>() is { IsUsedUp: true }) return true;
         if (go.GetComponent<Unlockable>() is { IsUnlocked: true }) return true;
         if (go.GetComponent<itemSetter>() is { } shelf && shelf.currentholding > itemSetter.TutorialStock) return true;
+        // A hired cashier serves the checkout by itself, and the desk then never reports.
+        if (go.GetComponent<MainDesk>() is { enableAutomatic: true }) return true;
         return go.GetComponent<UpgradeSpot>() is { IsPlayerOn: true };
     }
 }

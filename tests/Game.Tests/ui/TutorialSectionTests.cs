@@ -172,13 +172,14 @@ public class TutorialSectionTests
         Assert.Equal("Third", rig.Text.Text);
     }
 
-    public enum Done { PileUsedUp, AreaBought, TargetDestroyed, ShelfAlreadyStocked, NoTarget }
+    public enum Done { PileUsedUp, AreaBought, TargetDestroyed, ShelfAlreadyStocked, CashierHired, NoTarget }
 
     [Theory]
     [InlineData(Done.PileUsedUp)]
     [InlineData(Done.AreaBought)]
     [InlineData(Done.TargetDestroyed)]
     [InlineData(Done.ShelfAlreadyStocked)]
+    [InlineData(Done.CashierHired)]
     [InlineData(Done.NoTarget)]
     public void AStepWhoseTargetHasAlreadyDoneItsPartCompletesAtOnce(Done done)
     {
@@ -187,6 +188,7 @@ public class TutorialSectionTests
         var pile = done == Done.PileUsedUp ? target.AddComponent(new CashPile()) : null;
         var area = done == Done.AreaBought ? target.AddComponent(new Unlockable { id = "area", StartPrice = 50 }) : null;
         var shelf = done == Done.ShelfAlreadyStocked ? rig.Shelf(target) : null;
+        var desk = done == Done.CashierHired ? target.AddComponent(new MainDesk()) : null;
         var tutorial = rig.Begin(
             Step("Wait", rig.Target("Anywhere"), nocallback: true),
             Step("Already done", done == Done.NoTarget ? null : target),
@@ -197,6 +199,7 @@ public class TutorialSectionTests
         if (pile != null) pile.money = 0f;
         if (area != null) area.price = 0;
         if (shelf != null) shelf.currentholding = 5;
+        if (desk != null) desk.enableAutomatic = true;
         if (done == Done.TargetDestroyed) target.Destroy();
         Assert.True(rig.Host.RunUntil(() => tutorial.CurrentStep == 1, 0.2f));
 
@@ -208,6 +211,7 @@ public class TutorialSectionTests
         Assert.Null(pile?.tutorialCallback);
         Assert.Null(area?.tutorialCallback);
         Assert.Null(shelf?.tutorialCallback);
+        Assert.Null(desk?.tutorialcallback);
     }
 
     [Fact]
