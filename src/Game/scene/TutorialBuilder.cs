@@ -69,7 +69,7 @@ public static class TutorialBuilder
             },
             new()
             {
-                tutorialText = "Stand at the till and serve your customer",
+                tutorialText = "Stand at the yellow till to serve your customer",
                 Position = desk.SceneObject,
                 pointAt = till,
             },
