@@ -17,15 +17,15 @@ public sealed partial class Player_new
     private const float RelaySpacing = 1.6f;
 
     /// <summary>
-    /// The station exchange of one frame: take from the producer, give to the shelf, then the tail. Both parts may
-    /// run down the same timer in the same frame.
+    /// The station exchange of one frame: take from the producer, give to the shelf, give to the online-order desk,
+    /// then the tail. The parts may run down the same timer in the same frame.
     /// </summary>
     public void CheckifCanGiveOrTake()
     {
         float dt = World.Clock.DeltaTime;
         TakeFromProducer(dt);
         GiveToShelf(dt);
-        // Giving to the online-order desk joins here, after the shelf and before the tail.
+        GiveToOrderDesk(dt);
         if (currentholding <= 0)
         {
             BasketinHand?.SetActive(false);
@@ -65,7 +65,7 @@ public sealed partial class Player_new
                 UIController.instance?.UpgradeWindow?.SetActive(true);
                 break;
             case "onlineordertrigger":
-                // The online-order desk: comes with the order desk.
+                desk = other.SceneObject.GetComponentInParent<OrderDesk>();
                 break;
             case "garbage":
                 // Throwing products away: comes with the garbage bin.
@@ -89,7 +89,7 @@ public sealed partial class Player_new
                 if (desk != null) desk.isPlayerin = false;
                 break;
             case "onlineordertrigger":
-                // Leaving the online-order desk: comes with the order desk.
+                desk = null;
                 break;
         }
     }
@@ -179,6 +179,42 @@ public sealed partial class Player_new
         {
             var obj = objectsinHand[j];
             obj.Transform.LocalPosition = new Vector3(StackX(ModelId(obj)), (j - 1) * RelaySpacing, 0f);
+        }
+    }
+
+    /// <summary>
+    /// Part C of the exchange: at the online-order desk, put one product of the desk's id into its open parcel per
+    /// timer period: a new model of that product flies from the top of the stack into the parcel and the carried
+    /// object goes. With mixed products the one given is the first of the desk's id. Otherwise re-lay the stack.
+    /// </summary>
+    private void GiveToOrderDesk(float dt)
+    {
+        if (desk == null || desk.currentHaving > OrderDesk.ParcelSize - 1 || currentholding <= 0) return;
+        currentTakingtime -= dt;
+        if (currentTakingtime > 0f) return;
+
+        var template = gm?.GetitemByType(desk.id);
+        if (desk.canAddItem() && checkifHasElement(desk.id) >= 1 && template != null)
+        {
+            var record = GetItembyIdFromItemList(desk.id)!;
+            int i = isDifferentValues() ? getItemIndex(record) : currentholding - 1;
+            currentTakingtime = DelayinThrowingItem;
+            // A product still flying onto the stack is not given; try again after the next period.
+            if (i < 0 || i >= objectsinHand.Count) return;
+            var given = objectsinHand[i];
+            var top = objectsinHand[^1].Transform;
+            desk.AddItem(World.Instantiate(template, top.Position, top.Rotation, desk.Transform));
+            objectsinHand.RemoveAt(i);
+            given.Destroy();
+            itemsholding.Remove(record);
+            World.Log.Info("ADDED ITEM");
+            currentholding -= 1;
+            return;
+        }
+
+        for (int j = 0; j < objectsinHand.Count; j++)
+        {
+            objectsinHand[j].Transform.LocalPosition = new Vector3(0f, (j - 1) * RelaySpacing, 0f);
         }
     }
 
