@@ -85,8 +85,8 @@ public sealed partial class Player_new
                 break;
             case "maincounter":
                 _anim?.SetBool("Talk", false);
-                var desk = other.SceneObject.GetComponentInParent<MainDesk>();
-                if (desk != null) desk.isPlayerin = false;
+                var till = other.SceneObject.GetComponentInParent<MainDesk>();
+                if (till != null) till.isPlayerin = false;
                 break;
             case "onlineordertrigger":
                 desk = null;

@@ -81,7 +81,7 @@ internal sealed class OrderDeskRig
     public static OrderDesk BuildDesk(World world, Vector3 at, int id, Prefab? courier, Player_new? player = null)
     {
         var root = world.CreateObject("OrderDesk", at);
-        var volume = world.CreateObject("PackingSpot", new Vector3(0f, 0f, -2f), root.Transform);
+        var volume = world.CreateObject("PackingSpot", root.Transform);
         SceneKit.TriggerVolume(volume, new Vector3(2f, 2f, 2f), "onlineordertrigger");
         var cash = new SceneObject[CashNotes];
         for (int i = 0; i < cash.Length; i++) cash[i] = world.CreateObject("Cash" + i, new Vector3(2f, 1f + 0.05f * i, 0f), root.Transform);

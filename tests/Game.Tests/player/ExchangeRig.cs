@@ -6,13 +6,16 @@ namespace ShopGame.Tests.Player;
 /// <summary>
 /// The player with its stack, timer image, basket figures and "MAX" label beside a few stations spread far apart:
 /// producers of lipsticks, powders and creme, and shelves for each. A test puts the player into a station's volume
-/// by moving it there. The HUD and the game manager come from <see cref="ShopFixture"/> (capacity 5).
+/// by moving it there. The HUD and the game manager come from <see cref="ShopFixture"/> (capacity 5). Asked for,
+/// an online-order desk for a product id stands apart too, with the shop's item database (no couriers).
 /// </summary>
 internal sealed class ExchangeRig
 {
     public static readonly Vector3 Start = Vector3.Zero;
 
-    public ExchangeRig(int lipstickShelfCapacity = 6)
+    public static readonly Vector3 OrderDeskPosition = new(0f, 0f, 20f);
+
+    public ExchangeRig(int lipstickShelfCapacity = 6, int? orderDeskId = null)
     {
         Shop = new ShopFixture();
         Host.FrameTime = 0.02f;
@@ -47,6 +50,11 @@ internal sealed class ExchangeRig
             LipstickShelf = Shelf(world, "LipstickShelf", new Vector3(-10f, 0f, 0f), ProductCategory.collectable, 0, lipstickShelfCapacity);
             PowderShelf = Shelf(world, "PowderShelf", new Vector3(-10f, 0f, -10f), ProductCategory.collectable, 1, 6);
             CremeShelf = Shelf(world, "CremeShelf", new Vector3(-10f, 0f, 10f), ProductCategory.creme, 2, 6);
+            if (orderDeskId is int id)
+            {
+                Shop.Manager.itemsDataBase = ItemDatabase.Rows();
+                OrderDesk = Checkout.OrderDeskRig.BuildDesk(world, OrderDeskPosition, id, courier: null, Player);
+            }
         }
         // The stations fill and the shelves pop in.
         Advance(1.02f);
@@ -64,6 +72,7 @@ internal sealed class ExchangeRig
     public itemSetter LipstickShelf { get; }
     public itemSetter PowderShelf { get; }
     public itemSetter CremeShelf { get; }
+    public OrderDesk? OrderDesk { get; }
 
     public float Time => World.Clock.Time;
     public WorldImage Timer => Player.timerImage!;
