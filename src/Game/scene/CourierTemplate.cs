@@ -49,14 +49,14 @@ public static class CourierTemplate
         var head = body?.Find("Head");
         if (head != null)
         {
-            var cap = world.CreateObject("Cap", new Vector3(0f, 0.42f, -0.01f) * s, head);
+            var cap = world.CreateObject("Cap", new Vector3(0f, 0.44f, -0.02f) * s, head);
             cap.AddComponent(new Shape
             {
-                Primitive = Primitive.Sphere, Size = new Vector3(0.53f, 0.24f, 0.53f) * s, Offset = Vector3.Zero, Color = ShopPalette.CourierCap,
+                Primitive = Primitive.Sphere, Size = new Vector3(0.5f, 0.18f, 0.5f) * s, Offset = Vector3.Zero, Color = ShopPalette.CourierCap,
             });
             cap.AddComponent(new Shape
             {
-                Primitive = Primitive.Box, Size = new Vector3(0.36f, 0.04f, 0.22f) * s, Offset = new Vector3(0f, -0.04f, 0.3f) * s,
+                Primitive = Primitive.Box, Size = new Vector3(0.32f, 0.035f, 0.2f) * s, Offset = new Vector3(0f, -0.05f, 0.28f) * s,
                 Color = ShopPalette.CourierCap,
             });
         }

@@ -90,7 +90,9 @@ public static class OrderDeskBuilder
             Primitive = Primitive.Box, Size = new Vector3(size.X + 0.06f, 0.08f, size.Z + 0.06f), Offset = new Vector3(0f, size.Y + 0.04f, 0f),
             Color = ShopPalette.OrderDesk,
         });
-        SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y + 1.9f, -0.6f), "ONLINE ORDERS", 0.42f, Color.White);
+        // On the counter's front, where neither the player packing behind it nor the parcel's label covers it.
+        SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y * 0.45f, size.Z / 2f + 0.05f), "ONLINE ORDERS", 0.36f,
+            Color.White);
     }
 
     /// <summary>The banknotes on the counter, all hidden, and the point thrown cash flies to.</summary>
