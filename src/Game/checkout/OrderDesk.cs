@@ -104,7 +104,7 @@ public sealed class OrderDesk : Component, ICashSource
         set
         {
             CashStack = value;
-            ShowCash(value);
+            FillDisplay.Show(cash, value, ref cashcapacity);
         }
     }
 
@@ -269,20 +269,5 @@ public sealed class OrderDesk : Component, ICashSource
             World.Log.Info("CASH FALSE");
             player.TriggerCashTake(false, Vector3.Zero, true);
         }
-    }
-
-    /// <summary>
-    /// Lights banknotes in proportion to the money against the capacity, and at least the first one for any
-    /// positive amount. The capacity follows the largest amount the desk has held.
-    /// </summary>
-    private void ShowCash(float v)
-    {
-        if (v > cashcapacity) cashcapacity = v;
-        int notes = cash.Length;
-        float shown = v / cashcapacity * 100f * notes / 100f;
-        int n = float.IsNaN(shown) ? 0 : (int)Math.Clamp(shown, 0f, notes);
-        foreach (var note in cash) note.SetActive(false);
-        for (int i = 0; i < n; i++) cash[i].SetActive(true);
-        if (CashStack > 0f && notes > 0) cash[0].SetActive(true);
     }
 }

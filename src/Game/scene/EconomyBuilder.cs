@@ -80,7 +80,7 @@ public static class EconomyBuilder
                 ProductTemplates.Shampoo, ShampooAccent, ShampooTint, "SHAMPOO", ProductCategory.shampoo), extensionFloor.Transform),
             Switched(TurnedAround(ShelfBuilder.Build(world, "ShampooShelf", ShampooShelf, ProductTemplates.ShampooId, ShampooAccent,
                 ShampooTint, ProductCategory.shampoo)), extensionFloor.Transform),
-            OrderDeskBuilder.Build(world, root.Transform, scene.Player).SceneObject);
+            OrderDeskBuilder.Build(world, scene.Player, root.Transform).SceneObject);
 
         var areas = BuildAreas(world, root.Transform, scene.Building, areaObjects);
         return new Parts(pile, garbage, sensorDoor, rotatingDoor, areas, areaObjects);

@@ -29,7 +29,7 @@ public static class OrderDeskBuilder
     private static readonly Color PadInner = Color.FromHex("#DCD0F7");
     private static readonly Color LineMark = Color.FromHex("#C9B8AE");
 
-    public static OrderDesk Build(World world, Transform parent, Player_new player)
+    public static OrderDesk Build(World world, Player_new? player, Transform? parent = null)
     {
         var root = world.CreateObject("OrderDesk", parent);
         root.Transform.Position = ShopLayout.OrderDesk;

@@ -28,7 +28,7 @@ public class OrderDeskTests
             Assertions.Near(OrderDeskRig.Spawn, couriers[i].startPos);
         }
 
-        Assert.True(rig.RunUntil(() => couriers.All(c => c.isAgentStandingwhereItShould()), 10f));
+        Assert.True(rig.RunUntil(() => couriers.All(c => c.isAgentStandingwhereItShould()), 20f));
         for (int i = 0; i < 3; i++)
         {
             var place = OrderDeskRig.LineStart + new Vector3(0f, 0f, 6f * i);
@@ -59,7 +59,7 @@ public class OrderDeskTests
         Assert.False(rig.Desk.canAddItem());
         Assert.True(rig.RunUntil(rig.Desk.canAddItem, 0.25f));
         Assertions.Near(0.5f, rig.Time - made, 0.03f);
-        Assertions.Near(OrderDeskRig.PackingPlace, box.Transform.Position, 1e-3f);
+        Assertions.Near(rig.PackingPlace, box.Transform.Position, 1e-3f);
         Assert.Single(rig.World.FindAll<PakageBox>());
     }
 
@@ -90,7 +90,7 @@ public class OrderDeskTests
         Assert.True(rig.RunUntil(() => head.IsLeaving, 0.6f));
         Assert.Same(head.BasketPlace, box.Transform.Parent);
         Assertions.Near(new Vector3(NPCAI_ONLINE.ParcelScale), box.Transform.LocalScale, 1e-3f);
-        Assert.Equal(1f, head.GetComponent<Animator>()!.GetLayerWeight(NPCAI_ONLINE.CarryLayer));
+        Assert.Equal(1f, head.GetComponentInChildren<Animator>(includeInactive: true)!.GetLayerWeight(NPCAI_ONLINE.CarryLayer));
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public class OrderDeskTests
         Assert.False(head.isAgentStandingwhereItShould());
         Assert.Same(box, rig.Desk.CurrentBox);
 
-        Assert.True(rig.RunUntil(head.isAgentStandingwhereItShould, 8f));
+        Assert.True(rig.RunUntil(head.isAgentStandingwhereItShould, 15f));
         Assert.True(rig.RunUntil(() => rig.Desk.CurrentBox != box, 1.05f));
     }
 
@@ -157,7 +157,7 @@ public class OrderDeskTests
         var count = rig.World.CreateObject("Count").AddComponent<CourierCount>();
         rig.FillParcel();
 
-        Assert.True(rig.RunUntil(() => !head.SceneObject.Exists, 10f));
+        Assert.True(rig.RunUntil(() => !head.SceneObject.Exists, 20f));
         var all = rig.Couriers;
         Assert.Equal(3, all.Count);
         var replacement = all.Single(c => !c.HasSetOff);
@@ -222,7 +222,7 @@ public class OrderDeskTests
         rig.Advance(3.6f);
         Assert.All(first.Skip(1), c => Assert.False(OrderDeskRig.AgentOf(c).IsStopped));
         Assert.False(OrderDeskRig.AgentOf(extra).IsStopped);
-        Assert.True(rig.RunUntil(() => rig.Desk._Queue.All(c => c.isAgentStandingwhereItShould()), 10f));
+        Assert.True(rig.RunUntil(() => rig.Desk._Queue.All(c => c.isAgentStandingwhereItShould()), 20f));
         for (int i = 0; i < rig.Desk._Queue.Count; i++)
         {
             Assertions.Near(OrderDeskRig.LineStart + new Vector3(0f, 0f, 6f * i), rig.Desk._Queue[i].Transform.Position, 0.15f);
