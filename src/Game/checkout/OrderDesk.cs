@@ -257,17 +257,7 @@ public sealed class OrderDesk : Component, ICashSource
 
     private void OfferCashToPlayer()
     {
-        if (player == null || !player.SceneObject.Exists || cashSensor == null) return;
-        if (Vector3.Distance(player.Transform.Position, cashSensor.Position) >= cashDistanceToCollect) return;
-        if (money > 0f && cash.Length > 0)
-        {
-            World.Log.Info("CASH TRUE");
-            player.TriggerCashTake(true, cash[0].Transform.Position, true);
-        }
-        else
-        {
-            World.Log.Info("CASH FALSE");
-            player.TriggerCashTake(false, Vector3.Zero, true);
-        }
+        if (player == null || !player.SceneObject.Exists) return;
+        CashOffer.Ask(player, cashSensor, cashDistanceToCollect, this, cash, order: true);
     }
 }

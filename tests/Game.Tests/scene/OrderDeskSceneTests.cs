@@ -19,17 +19,23 @@ public class OrderDeskSceneTests
 
     private static OrderDesk DeskOf(ShopScene scene) => scene.Economy.AreaObjects.OrderDesk.GetComponent<OrderDesk>()!;
 
-    [Fact]
-    public void TheDeskWaitsSwitchedOffAndOpensWithItsAreaWithThePlayerSetAndThreeCouriersOutside()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // bought in an earlier run: the area opens as the shop is built
+    public void TheDeskWaitsSwitchedOffAndOpensWithItsAreaWithThePlayerSetAndThreeCouriersOutside(bool boughtBefore)
     {
-        var shop = new ShopDriver();
+        var prefs = new MemoryPreferences();
+        if (boughtBefore) prefs.SetInt(EconomyBuilder.OrderDeskKey, 1);
+        var shop = new ShopDriver(prefs);
         var scene = shop.Scene;
         var desk = DeskOf(scene);
-        Assert.False(desk.SceneObject.ActiveInHierarchy);
-        Assert.Null(OrderDesk.instance);
-        Assert.Empty(shop.Host.World.FindAll<NPCAI_ONLINE>());
-
-        scene.Economy.Areas.OrderDesk.price = 0;
+        if (!boughtBefore)
+        {
+            Assert.False(desk.SceneObject.ActiveInHierarchy);
+            Assert.Null(OrderDesk.instance);
+            Assert.Empty(shop.Host.World.FindAll<NPCAI_ONLINE>());
+            scene.Economy.Areas.OrderDesk.price = 0;
+        }
         shop.Host.Step(2);
 
         Assert.Same(desk, OrderDesk.instance);
