@@ -29,10 +29,13 @@ public static class CourierTemplate
     private static SceneObject Build(World world)
     {
         var root = world.CreateObject("Courier");
+        root.Tag = "Courier";
         root.AddComponent(new NavAgent
         {
             Speed = WalkSpeed, AngularSpeed = TurnSpeed, Acceleration = Acceleration, StoppingDistance = StoppingDistance,
         });
+        // Felt by the entrance doors, which open for whoever walks through.
+        root.AddComponent(new SphereCollider { Radius = 0.45f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
         var figure = CharacterFigure.Build(world, root.Transform, ShopPalette.CourierUniform, ShopPalette.Skin, ShopPalette.CourierTrousers,
             ShopPalette.Hair, FigureHeight, "Figure");
         Uniform(world, figure.Transform);
