@@ -8,8 +8,8 @@ namespace ShopGame;
 /// A purchase spot on the shop floor. The player pays into it by standing on it; when the remaining price reaches
 /// 0 the spot opens once: its model appears, listed objects are hidden or shown, the player's border may grow, the
 /// purchase is saved under <see cref="id"/>, and the spot removes itself. A bought spot opens again at creation on
-/// later runs once the tutorial is finished. What is still owed on a spot paid in part is saved under
-/// <see cref="OwedKey"/>, so that the spot comes back at that price.
+/// every later run. What is still owed on a spot paid in part is saved under <see cref="OwedKey"/>, so that the
+/// spot comes back at that price.
 /// </summary>
 public sealed class Unlockable : Component
 {
@@ -24,12 +24,6 @@ public sealed class Unlockable : Component
 
     /// <summary>Ends the key of what is still owed on a spot, after its <see cref="id"/>.</summary>
     public const string OwedSuffix = "_owed";
-
-    /// <summary>
-    /// Opens a bought area at creation even while the tutorial is not finished. The shop sets it as long as it has
-    /// no tutorial, which is what would finish it: without it, bought areas would never come back.
-    /// </summary>
-    public bool opensWithoutTutorial;
 
     public int StartPrice = 3;
     private int _price;
@@ -132,9 +126,9 @@ public sealed class Unlockable : Component
     protected override void OnCreate()
     {
         price = StartPrice;
+        // A bought area stays bought, whether or not the tutorial was finished when it was paid for.
         var prefs = World.Preferences;
-        bool tutorialDone = prefs.GetInt(SaveKeys.TutorialDone) == 1 || opensWithoutTutorial;
-        if (prefs.GetInt(id) == 1 && tutorialDone && !called) Unlock();
+        if (prefs.GetInt(id) == 1 && !called) Unlock();
         if (!called) _price = OwedFromEarlierRuns(prefs);
         keepsOwed = true;
         showingPrice = price;

@@ -19,6 +19,8 @@ public sealed class QuitBySignalTests : IDisposable
     public void A_signal_during_play_keeps_the_last_money_change(int signal, int exitCode)
     {
         var save = Path.Combine(folder, "save");
+        Directory.CreateDirectory(save);
+        File.WriteAllText(Path.Combine(save, "prefs.json"), """{"IsTutorial": 1}"""); // a player past the tutorial
         var script = Path.Combine(folder, "walk.txt");
         // 100 from the development key, then round the loose cash pile onto the beauty corner's square, which takes
         // all of it: the money drops to 0 and 50 of the corner's 150 are left to pay.

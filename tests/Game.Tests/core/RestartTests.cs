@@ -82,6 +82,8 @@ public sealed class RestartTests : IDisposable
     [Fact]
     public void AnAreaPaidInPartComesBackWithWhatIsStillOwed()
     {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferences.FileName), """{"IsTutorial": 1}""");
         RunShop(shop =>
         {
             shop.Press(Key.M); // 100 toward the beauty corner's 150

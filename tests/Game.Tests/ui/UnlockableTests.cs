@@ -193,13 +193,12 @@ public class UnlockableTests
 
     [Theory]
     [InlineData(1, 1, true)]
-    [InlineData(1, 0, false)]
-    [InlineData(1, 2, false)]
+    [InlineData(1, 0, true)] // bought during an unfinished tutorial: the money spent is not lost
+    [InlineData(1, 2, true)]
     [InlineData(0, 1, false)]
-    [InlineData(1, 0, true, true)] // a shop without a tutorial opens bought areas all the same
-    [InlineData(0, 0, false, true)]
-    public void ASavedPurchaseOpensAtCreationOnlyOnceTheTutorialIsFinished(int saved, int tutorial, bool opens,
-        bool withoutTutorial = false)
+    [InlineData(0, 0, false)]
+    [InlineData(2, 1, false)]
+    public void ASavedPurchaseOpensAtCreationWhateverTheTutorialsState(int saved, int tutorial, bool opens)
     {
         var prefs = new CountingPreferences();
         prefs.SetInt("area_x", saved);
@@ -215,7 +214,6 @@ public class UnlockableTests
             a.enableOnly = true;
             a.Model = model;
             a.tutorialCallback = () => hooks++;
-            a.opensWithoutTutorial = withoutTutorial;
         });
 
         Assert.Equal(opens, area.IsUnlocked);
@@ -298,12 +296,12 @@ public class UnlockableTests
     [InlineData(0, 0, 80)] // paid off, but not bought: not a part of the price
     [InlineData(-5, 0, 80)]
     [InlineData(200, 0, 80)] // more than the price: not a part of it
-    [InlineData(0, 1, 80)] // bought during an unfinished tutorial: offered again at the full price
+    [InlineData(30, 2, 30)] // a bought key other than 1 is no purchase
     public void WhatIsStillOwedComesBackAtCreation(int? owed, int bought, int price)
     {
         var prefs = new CountingPreferences();
         if (owed is int o) prefs.SetInt("area_x_owed", o);
-        prefs.SetInt("area_x", bought);
+        prefs.SetInt("area_x", bought); // 0: not bought (only 1 is)
         prefs.Writes.Clear();
         var rig = new EconomyRig(prefs);
 
@@ -344,7 +342,6 @@ public class UnlockableTests
         var prefs = new MemoryPreferences();
         prefs.SetInt("area_x", 1);
         prefs.SetInt("area_x_owed", 30);
-        prefs.SetInt("IsTutorial", 1);
         var rig = new EconomyRig(prefs);
 
         var area = rig.Area("area_x", 80, Spot);
