@@ -19,6 +19,9 @@ public static class BasketBuilder
     /// <summary>Figures on the used pile; the scene's capacity, which only a larger pile raises.</summary>
     public const int UsedFigures = 8;
 
+    /// <summary>Used baskets lie loosely on one another, each one seen.</summary>
+    public const float UsedStep = 0.2f;
+
     public static readonly Vector3 RackSize = new(3.8f, 0.5f, 1.0f);
 
     /// <summary>Baskets stand side by side on the rack, this far apart.</summary>
@@ -91,7 +94,7 @@ public static class BasketBuilder
         root.Transform.Position = UsedBasketStack;
         SceneKit.TriggerVolume(root, UsedPadSize, "usedBucket");
         Pads(world, root.Transform, UsedBasketStack, UsedPadSize);
-        var figures = BasketTemplates.Tower(world, root.Transform, new Vector3(0f, 0.03f, 0f), UsedFigures);
+        var figures = BasketTemplates.Tower(world, root.Transform, new Vector3(0f, 0.03f, 0f), UsedFigures, UsedStep);
         foreach (var figure in figures) figure.SetActive(false);
         var landing = world.CreateObject("TakeBucketFrom", new Vector3(0f, 0.3f, 0f), root.Transform);
         SceneKit.Label(world, "Sign", root.Transform, new Vector3(0f, 2.2f, 0f), "USED BASKETS", 0.36f, Color.White);

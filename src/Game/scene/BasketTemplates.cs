@@ -46,11 +46,14 @@ public static class BasketTemplates
         return basket;
     }
 
-    /// <summary>A tower of <paramref name="count"/> nested baskets, bottom first, all shown.</summary>
-    public static SceneObject[] Tower(World world, Transform parent, Vector3 localBase, int count)
+    /// <summary>
+    /// A tower of <paramref name="count"/> nested baskets, bottom first, all shown; <paramref name="step"/> apart, or
+    /// <see cref="NestStep"/>.
+    /// </summary>
+    public static SceneObject[] Tower(World world, Transform parent, Vector3 localBase, int count, float step = NestStep)
     {
         var tower = new SceneObject[count];
-        for (int i = 0; i < count; i++) tower[i] = Model(world, parent, localBase + new Vector3(0f, i * NestStep, 0f));
+        for (int i = 0; i < count; i++) tower[i] = Model(world, parent, localBase + new Vector3(0f, i * step, 0f));
         return tower;
     }
 }

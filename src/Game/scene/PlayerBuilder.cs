@@ -18,6 +18,9 @@ public static class PlayerBuilder
     /// <summary>Baskets shown in the player's arms; more are carried all the same.</summary>
     public const int CarriedBasketFigures = 8;
 
+    /// <summary>Carried baskets sit loosely, far enough apart to count them.</summary>
+    public const float CarriedBasketStep = 0.22f;
+
     public static Player_new Build(World world, Vector3 position, playerBorder border)
     {
         var root = world.CreateObject("Player", position);
@@ -34,7 +37,8 @@ public static class PlayerBuilder
         var basketInHand = BasketTemplates.Model(world, root.Transform, new Vector3(0.55f, 0.75f, 0.25f), "BasketinHand");
         basketInHand.SetActive(false);
         var basketStack = world.CreateObject("BasketStack", new Vector3(0f, 1.0f, 0.8f), root.Transform);
-        var carriedBaskets = BasketTemplates.Tower(world, basketStack.Transform, Vector3.Zero, CarriedBasketFigures);
+        var carriedBaskets = BasketTemplates.Tower(world, basketStack.Transform, Vector3.Zero, CarriedBasketFigures,
+            CarriedBasketStep);
         basketStack.SetActive(false);
 
         var maxed = world.CreateObject("MaxLabel", new Vector3(0f, FigureHeight + 1.3f, 0f), root.Transform);
