@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Globalization;
+using ShopGame.Engine;
+
+namespace ShopGame.Bench;
+
+/// <summary>
+/// The whole shop with a crowd: for each crowd size a fresh shop is built, played into its steady state, then
+/// measured over several rounds of fixed 1/60 s frames. Time is the median round's mean per frame; bytes are all
+/// that the game thread allocated over all rounds, per frame. Ends with the 800 to 200 cost ratio.
+/// </summary>
+public static class CrowdBenchmark
+{
+    public const float FrameTime = 1f / 60f;
+
+    /// <summary>Game time played before measuring: customers spread out, the line fills, buffers reach their size.</summary>
+    public const int WarmUpFrames = 1800;
+
+    public static void Run(IReadOnlyList<int> crowdSizes, int framesPerRound, int rounds, TextWriter output)
+    {
+        output.WriteLine($"Full shop, {framesPerRound} frames x {rounds} rounds after {WarmUpFrames} warm-up frames, dt = 1/60 s");
+        output.WriteLine("customers   ms/frame (median, min..max)   bytes/frame   colliders   contacts   components");
+        var medians = new Dictionary<int, double>();
+        foreach (int size in crowdSizes)
+        {
+            var result = Measure(size, framesPerRound, rounds);
+            medians[size] = result.MedianMs;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{size,9}   {result.MedianMs,8:0.0000} ({result.MinMs:0.0000}..{result.MaxMs:0.0000})   {result.BytesPerFrame,11:0.0}   {result.Colliders,9}   {result.Contacts,8}   {result.Components,10}"));
+        }
+        if (medians.TryGetValue(200, out double at200) && medians.TryGetValue(800, out double at800))
+        {
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cost ratio 800/200: {at800 / at200:0.00} (4.0 would be linear)"));
+        }
+    }
+
+    public static CrowdResult Measure(int customers, int framesPerRound, int rounds)
+    {
+        var shop = ShopCrowd.Build(customers);
+        for (int i = 0; i < WarmUpFrames; i++) shop.Frame(FrameTime);
+        // Collect what building and warming up left behind, so that no collection lands in the first round.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        var perRound = new double[rounds];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int r = 0; r < rounds; r++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            for (int i = 0; i < framesPerRound; i++) shop.Frame(FrameTime);
+            perRound[r] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / framesPerRound;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(perRound);
+        var world = shop.World;
+        return new CrowdResult(perRound[rounds / 2], perRound[0], perRound[^1], (double)bytes / (framesPerRound * rounds),
+            world.Physics.ColliderCount, world.Physics.ContactCount, world.ComponentCount);
+    }
+}
+
+public readonly record struct CrowdResult(double MedianMs, double MinMs, double MaxMs, double BytesPerFrame, int Colliders,
+    int Contacts, int Components);
