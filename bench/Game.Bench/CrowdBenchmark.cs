@@ -20,6 +20,8 @@ public static class CrowdBenchmark
     {
         output.WriteLine($"Full shop, {framesPerRound} frames x {rounds} rounds after {WarmUpFrames} warm-up frames, dt = 1/60 s");
         output.WriteLine("customers   ms/frame (median, min..max)   bytes/frame   colliders   contacts   components");
+        // A first, unreported shop lets the code reach its optimised form before any figure counts.
+        Measure(crowdSizes[0], framesPerRound, 1);
         var medians = new Dictionary<int, double>();
         foreach (int size in crowdSizes)
         {

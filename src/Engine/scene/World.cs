@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace ShopGame.Engine;
@@ -11,6 +12,11 @@ public sealed class World
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
     private readonly List<Component> deferredCreation = new();
+    private readonly List<SceneObject> deferredActivation = new();
+    private readonly StepList waitingToStart = new();
+    private readonly StepList physicsSteps = new();
+    private readonly StepList frameSteps = new();
+    private readonly StepList afterFrameSteps = new();
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<(SceneObject Target, double Due)> delayedDestroy = new();
     private long nextObjectId;
@@ -177,27 +183,21 @@ public sealed class World
         {
             physicsAccumulator -= Clock.FixedStep;
             Clock.AdvanceFixed();
-            ForEachStarted(static c => c.RunPhysicsStep());
+            physicsSteps.Run(this, static c => c.RunPhysicsStep());
             Physics.Step(Clock.FixedStep);
         }
 
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.Started || c.Removed || !c.Created || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            Call(c, static x => x.RunStart());
-        }
+        waitingToStart.Run(this, static c => c.World.StartComponent(c));
 
         Navigation.Update(Clock.DeltaTime);
 
-        ForEachStarted(static c => c.RunFrame());
+        frameSteps.Run(this, static c => c.RunFrame());
 
         Scheduler.Run();
         Sequences.Run();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
-        ForEachStarted(static c => c.RunAfterFrame());
+        afterFrameSteps.Run(this, static c => c.RunAfterFrame());
 
         PromoteDelayedDestroys();
         RemoveDestroyed();
@@ -221,23 +221,20 @@ public sealed class World
 
     internal void ApplyActivation(SceneObject root, bool active)
     {
-        if (buildDepth > 0 && active) return; // the build scope's end will run the steps
+        if (buildDepth > 0 && active)
+        {
+            // The build scope's end runs the steps, once everything in it is wired.
+            deferredActivation.Add(root);
+            return;
+        }
         ApplyActivationRecursive(root, active, isRoot: true);
     }
 
     internal void ApplyEnabledChange(Component c)
     {
         if (!c.Created || c.Removed || !c.SceneObject.ActiveInHierarchy) return;
-        if (c.Enabled && !c.EnableDelivered)
-        {
-            c.EnableDelivered = true;
-            Call(c, static x => x.RunEnable());
-        }
-        else if (!c.Enabled && c.EnableDelivered)
-        {
-            c.EnableDelivered = false;
-            Call(c, static x => x.RunDisable());
-        }
+        if (c.Enabled && !c.EnableDelivered) DeliverEnable(c);
+        else if (!c.Enabled && c.EnableDelivered) DeliverDisable(c);
     }
 
     internal void ReportError(Exception e, Component? owner)
@@ -251,26 +248,107 @@ public sealed class World
     {
         // A child that is switched off itself was inactive before and stays so.
         if (!isRoot && !obj.ActiveSelf) return;
-        if (active)
+        // Steps may add components or children meanwhile; the ones there now are the ones visited.
+        var own = obj.ComponentList;
+        int ownCount = own.Count;
+        if (ownCount > 0)
         {
-            foreach (var c in obj.ComponentList.ToArray()) Activate(c);
-        }
-        else
-        {
-            foreach (var c in obj.ComponentList.ToArray())
+            var snapshot = ArrayPool<Component>.Shared.Rent(ownCount);
+            own.CopyTo(snapshot);
+            try
             {
-                if (c.EnableDelivered)
+                for (int i = 0; i < ownCount; i++)
                 {
-                    c.EnableDelivered = false;
-                    Call(c, static x => x.RunDisable());
+                    var c = snapshot[i];
+                    if (active) Activate(c);
+                    else if (c.EnableDelivered) DeliverDisable(c);
                 }
             }
-            Sequences.StopAllOn(obj);
+            finally
+            {
+                Array.Clear(snapshot, 0, ownCount);
+                ArrayPool<Component>.Shared.Return(snapshot);
+            }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        if (!active) Sequences.StopAllOn(obj);
+
+        var children = obj.Transform.Children;
+        int childCount = children.Count;
+        if (childCount == 0) return;
+        var kids = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (int i = 0; i < childCount; i++) kids[i] = children[i];
+        try
         {
-            ApplyActivationRecursive(child.SceneObject, active, isRoot: false);
+            for (int i = 0; i < childCount; i++) ApplyActivationRecursive(kids[i].SceneObject, active, isRoot: false);
         }
+        finally
+        {
+            Array.Clear(kids, 0, childCount);
+            ArrayPool<Transform>.Shared.Return(kids);
+        }
+    }
+
+    private void DeliverEnable(Component c)
+    {
+        c.EnableDelivered = true;
+        if (c.Started) JoinStepLists(c);
+        else if (c.Steps != ComponentSteps.None && (c.Listed & ComponentSteps.Start) == 0)
+        {
+            c.Listed |= ComponentSteps.Start;
+            waitingToStart.Add(c);
+        }
+        Call(c, static x => x.RunEnable());
+    }
+
+    private void DeliverDisable(Component c)
+    {
+        c.EnableDelivered = false;
+        LeaveStepLists(c);
+        Call(c, static x => x.RunDisable());
+    }
+
+    /// <summary>
+    /// A component that waits to start and is active and enabled starts now. One that was switched off meanwhile
+    /// leaves the waiting list; switching it on again puts it back.
+    /// </summary>
+    private void StartComponent(Component c)
+    {
+        c.Listed &= ~ComponentSteps.Start;
+        waitingToStart.Remove(c);
+        if (c.Started || c.Removed || !c.Created || !c.IsActiveAndEnabled) return;
+        c.Started = true;
+        JoinStepLists(c);
+        if ((c.Steps & ComponentSteps.Start) != 0) Call(c, static x => x.RunStart());
+    }
+
+    private void JoinStepLists(Component c)
+    {
+        Join(c, ComponentSteps.Physics, physicsSteps);
+        Join(c, ComponentSteps.Frame, frameSteps);
+        Join(c, ComponentSteps.AfterFrame, afterFrameSteps);
+    }
+
+    private static void Join(Component c, ComponentSteps kind, StepList list)
+    {
+        if ((c.Steps & kind) == 0 || (c.Listed & kind) != 0) return;
+        c.Listed |= kind;
+        list.Add(c);
+    }
+
+    private void LeaveStepLists(Component c)
+    {
+        if (c.Listed == ComponentSteps.None) return;
+        Leave(c, ComponentSteps.Start, waitingToStart);
+        Leave(c, ComponentSteps.Physics, physicsSteps);
+        Leave(c, ComponentSteps.Frame, frameSteps);
+        Leave(c, ComponentSteps.AfterFrame, afterFrameSteps);
+    }
+
+    private static void Leave(Component c, ComponentSteps kind, StepList list)
+    {
+        if ((c.Listed & kind) == 0) return;
+        c.Listed &= ~kind;
+        list.Remove(c);
     }
 
     private void Activate(Component c)
@@ -281,11 +359,7 @@ public sealed class World
             c.Created = true;
             Call(c, static x => x.RunCreate());
         }
-        if (c.Enabled && !c.EnableDelivered && c.SceneObject.ActiveInHierarchy)
-        {
-            c.EnableDelivered = true;
-            Call(c, static x => x.RunEnable());
-        }
+        if (c.Enabled && !c.EnableDelivered && c.SceneObject.ActiveInHierarchy) DeliverEnable(c);
     }
 
     private void EndBuild()
@@ -298,20 +372,16 @@ public sealed class World
             if (c.SceneObject.ActiveInHierarchy) Activate(c);
         }
         deferredCreation.Clear();
-    }
-
-    private void ForEachStarted(Action<Component> step)
-    {
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        // Objects switched back on inside the scope, whose components were created before it.
+        for (int i = 0; i < deferredActivation.Count; i++)
         {
-            var c = components[i];
-            if (!c.Started || c.Removed || !c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
-            Call(c, step);
+            var root = deferredActivation[i];
+            if (root.ActiveInHierarchy) ApplyActivationRecursive(root, true, isRoot: true);
         }
+        deferredActivation.Clear();
     }
 
-    private void Call(Component c, Action<Component> step)
+    internal void Call(Component c, Action<Component> step)
     {
         try
         {
@@ -377,13 +447,10 @@ public sealed class World
         active &= obj.ActiveSelf;
         foreach (var c in obj.ComponentList)
         {
-            if (active && c.EnableDelivered)
-            {
-                c.EnableDelivered = false;
-                Call(c, static x => x.RunDisable());
-            }
+            if (active && c.EnableDelivered) DeliverDisable(c);
             if (c.Created) Call(c, static x => x.RunDestroy());
             c.Removed = true;
+            LeaveStepLists(c);
         }
         Sequences.StopAllOn(obj);
         Scheduler.CancelAllOn(obj);
