@@ -10,6 +10,7 @@ namespace ShopGame.Engine;
 /// objects has a <see cref="RigidBody"/> or a <see cref="NavAgent"/>.</item>
 /// <item>Collision begin and end happen between two solid colliders when at least one object has a body.</item>
 /// <item>Colliders of one object, or of an object and its descendants, never meet each other.</item>
+/// <item>Colliders on two layers that do not meet never touch: no events, no push.</item>
 /// <item>A collider that is disabled, deactivated or destroyed loses its contacts without leave or end events;
 /// when it comes back and still touches, a new enter or begin follows.</item>
 /// </list>
@@ -22,6 +23,8 @@ public sealed class PhysicsWorld
     /// </summary>
     public const float ContactOffset = 0.01f;
 
+    public const int LayerCount = 32;
+
     private readonly World world;
     private readonly List<Collider> colliders = new();
     private readonly List<RigidBody> bodies = new();
@@ -32,6 +35,9 @@ public sealed class PhysicsWorld
     private Bounds[] gridBounds = new Bounds[16];
     private int entryCount;
     private int solidStaticCount;
+
+    /// <summary>Bit b of entry a: layers a and b meet. All layers meet all at first.</summary>
+    private readonly uint[] layersMeet = Enumerable.Repeat(uint.MaxValue, LayerCount).ToArray();
 
     internal PhysicsWorld(World world)
     {
@@ -46,6 +52,29 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs in contact after the last step.</summary>
     public int ContactCount => contacts.Count;
+
+    /// <summary>Whether colliders on the two layers touch; the rule is the same both ways round.</summary>
+    public bool LayersMeet(int a, int b) => (layersMeet[a] & (1u << b)) != 0;
+
+    /// <summary>
+    /// Sets whether colliders on the two layers touch. Contacts between layers that no longer meet end at the
+    /// next step, with leave and end events.
+    /// </summary>
+    public void SetLayersMeet(int a, int b, bool meet)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(Math.Min(a, b));
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(Math.Max(a, b), LayerCount);
+        if (meet)
+        {
+            layersMeet[a] |= 1u << b;
+            layersMeet[b] |= 1u << a;
+        }
+        else
+        {
+            layersMeet[a] &= ~(1u << b);
+            layersMeet[b] &= ~(1u << a);
+        }
+    }
 
     /// <summary>
     /// Every collider that overlaps the sphere now, in creation order. It looks at each collider once, so it
@@ -148,7 +177,7 @@ public sealed class PhysicsWorld
             if (!shape.Bounds.IsFinite) continue;
             var body = c.SceneObject.GetComponent<RigidBody>();
             bool moves = body != null || c.SceneObject.GetComponent<NavAgent>() != null;
-            entries[entryCount++] = new ColliderEntry(c, shape, body, moves, c.IsTrigger);
+            entries[entryCount++] = new ColliderEntry(c, shape, body, moves, c.IsTrigger, c.Layer);
             if (body == null && !c.IsTrigger) solidStaticCount++;
         }
     }
@@ -189,6 +218,7 @@ public sealed class PhysicsWorld
             {
                 var other = entries[j];
                 if (other.Body != null || other.IsTrigger) continue;
+                if (!LayersMeet(e.Layer, other.Layer)) continue;
                 if (AreRelated(e.Collider, other.Collider)) continue;
                 if (!ShapeGeometry.TryPushOut(shape, other.Shape, out var push)) continue;
                 shape = shape.Moved(push);
@@ -224,6 +254,7 @@ public sealed class PhysicsWorld
     /// <summary><paramref name="mover"/> belongs to an object with a body or an agent.</summary>
     private void TestPair(in ColliderEntry mover, in ColliderEntry other)
     {
+        if ((layersMeet[mover.Layer] & (1u << other.Layer)) == 0) return;
         ContactKind kind;
         if (mover.IsTrigger || other.IsTrigger) kind = ContactKind.Trigger;
         else if (mover.Body != null || other.Body != null) kind = ContactKind.Collision;
@@ -253,6 +284,7 @@ public sealed class PhysicsWorld
 
     private void DeliverTo(SceneObject receiver, Collider other, ContactKind kind, bool begins)
     {
+        if (!receiver.ListensToContacts) return;
         var components = receiver.ComponentList;
         int count = components.Count;
         for (int i = 0; i < count; i++)
@@ -281,5 +313,6 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>What one step needs to know of a collider, kept side by side so that pair tests stay in cache.</summary>
-    private readonly record struct ColliderEntry(Collider Collider, WorldShape Shape, RigidBody? Body, bool Moves, bool IsTrigger);
+    private readonly record struct ColliderEntry(Collider Collider, WorldShape Shape, RigidBody? Body, bool Moves, bool IsTrigger,
+        int Layer);
 }
