@@ -233,7 +233,12 @@ public sealed class MainDesk : Component, ICashSource
         }
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        // The line keeps to the walkable floor: a long one turns into further rows instead of leaving the shop.
+        line.IsOnFloor = World.Navigation.IsWalkable;
+    }
 
     protected override void OnStart()
     {

@@ -81,6 +81,25 @@ public class CustomerSceneDataTests
     }
 
     [Fact]
+    public void ALongCheckoutLineTurnsOnTheFloorGivingEveryCustomerAPlaceOfItsOwn()
+    {
+        var world = host.World;
+        var head = Desk.startQueueFrom!.Position;
+        var customers = Enumerable.Range(0, 200).Select(i => world.CreateObject("Customer " + i).AddComponent<NPCAI>()).ToList();
+        foreach (var c in customers) Desk.RegisterintoQueue(c);
+        var places = customers.Select(Desk.getQueueLocation).ToList();
+
+        for (int i = 0; i < places.Count; i++)
+        {
+            var straight = head + new Vector3(0f, 0f, -MainDesk.LineSpacing * i);
+            if (world.Navigation.IsWalkable(straight)) Assert.Equal(straight, places[i]);
+            Assert.True(world.Navigation.IsWalkable(places[i]), $"line place {i} at {places[i]} is off the floor");
+            AssertReachable(places[i], NPCAI.ExitPoint);
+        }
+        Assert.Equal(places.Count, places.Distinct().Count());
+    }
+
+    [Fact]
     public void TheRegistryAndTheSpawnerKnowBothShelvesAndTheCheckout()
     {
         var registry = scene.Customers.Registry;
