@@ -7,7 +7,9 @@ namespace ShopGame.Bench;
 /// <summary>
 /// The whole shop with a crowd: for each crowd size a fresh shop is built, played into its steady state, then
 /// measured over several rounds of fixed 1/60 s frames. Time is the median round's mean per frame; bytes are all
-/// that the game thread allocated over all rounds, per frame. Ends with the 800 to 200 cost ratio.
+/// that the game thread allocated over all rounds, per frame. A second pass over as many frames splits the bytes
+/// into frames that build no object and frames that build some (a customer, a flying product, a box).
+/// Ends with the 800 to 200 cost ratio.
 /// </summary>
 public static class CrowdBenchmark
 {
@@ -19,7 +21,7 @@ public static class CrowdBenchmark
     public static void Run(IReadOnlyList<int> crowdSizes, int framesPerRound, int rounds, TextWriter output)
     {
         output.WriteLine($"Full shop, {framesPerRound} frames x {rounds} rounds after {WarmUpFrames} warm-up frames, dt = 1/60 s");
-        output.WriteLine("customers   ms/frame (median, min..max)   bytes/frame   colliders   contacts   components");
+        output.WriteLine("customers   ms/frame (median, min..max)   bytes/frame   B/frame building nothing   B/frame building (frames)   colliders   contacts   components");
         // A first, unreported shop lets the code reach its optimised form before any figure counts.
         Measure(crowdSizes[0], framesPerRound, 1);
         var medians = new Dictionary<int, double>();
@@ -28,7 +30,7 @@ public static class CrowdBenchmark
             var result = Measure(size, framesPerRound, rounds);
             medians[size] = result.MedianMs;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{size,9}   {result.MedianMs,8:0.0000} ({result.MinMs:0.0000}..{result.MaxMs:0.0000})   {result.BytesPerFrame,11:0.0}   {result.Colliders,9}   {result.Contacts,8}   {result.Components,10}"));
+                $"{size,9}   {result.MedianMs,8:0.0000} ({result.MinMs:0.0000}..{result.MaxMs:0.0000})   {result.BytesPerFrame,11:0.0}   {result.QuietBytesPerFrame,24:0.0}   {result.BuildingBytesPerFrame,15:0} ({result.BuildingFrames,5})   {result.Colliders,9}   {result.Contacts,8}   {result.Components,10}"));
         }
         if (medians.TryGetValue(200, out double at200) && medians.TryGetValue(800, out double at800))
         {
@@ -55,11 +57,32 @@ public static class CrowdBenchmark
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(perRound);
+
         var world = shop.World;
+        long quietBytes = 0, buildingBytes = 0;
+        int quietFrames = 0, buildingFrames = 0;
+        for (int i = 0; i < framesPerRound * rounds; i++)
+        {
+            long objectsBefore = world.ObjectsCreated;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            shop.Frame(FrameTime);
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (world.ObjectsCreated == objectsBefore)
+            {
+                quietBytes += spent;
+                quietFrames++;
+            }
+            else
+            {
+                buildingBytes += spent;
+                buildingFrames++;
+            }
+        }
         return new CrowdResult(perRound[rounds / 2], perRound[0], perRound[^1], (double)bytes / (framesPerRound * rounds),
-            world.Physics.ColliderCount, world.Physics.ContactCount, world.ComponentCount);
+            quietFrames == 0 ? 0 : (double)quietBytes / quietFrames, buildingFrames == 0 ? 0 : (double)buildingBytes / buildingFrames,
+            buildingFrames, world.Physics.ColliderCount, world.Physics.ContactCount, world.ComponentCount);
     }
 }
 
-public readonly record struct CrowdResult(double MedianMs, double MinMs, double MaxMs, double BytesPerFrame, int Colliders,
-    int Contacts, int Components);
+public readonly record struct CrowdResult(double MedianMs, double MinMs, double MaxMs, double BytesPerFrame,
+    double QuietBytesPerFrame, double BuildingBytesPerFrame, int BuildingFrames, int Colliders, int Contacts, int Components);

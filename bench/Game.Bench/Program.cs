@@ -1,6 +1,14 @@
 using ShopGame.Bench;
 
 // Run with: dotnet run -c Release --project bench/Game.Bench [-- frames-per-round rounds]
+//      or:  dotnet run -c Release --project bench/Game.Bench -- --allocations [customers frames]
+if (args.Length > 0 && args[0] == "--allocations")
+{
+    int customers = args.Length > 1 ? int.Parse(args[1]) : 200;
+    int sampledFrames = args.Length > 2 ? int.Parse(args[2]) : 20_000;
+    AllocationSampler.Run(customers, sampledFrames, Console.Out);
+    return;
+}
 int frames = args.Length > 0 ? int.Parse(args[0]) : 600;
 int rounds = args.Length > 1 ? int.Parse(args[1]) : 5;
 CrowdBenchmark.Run([25, 50, 100, 200, 800], frames, rounds, Console.Out);

@@ -7,11 +7,14 @@ namespace ShopGame.Bench;
 /// The whole shop with a crowd of customers, played without a player at the stick: the cashier is hired and the
 /// tutorial done. Half the crowd walks between random floor points; the other half is on the customers' road
 /// (from a spawn point to a place at a shelf, taking products on its own, the checkout line, the box, out), and
-/// each one that leaves is replaced. The shelves are kept stocked without calling for more customers.
+/// each one that leaves is replaced. The shelves are kept stocked without calling for more customers, and the
+/// player stands at the back, away from everything it would react to.
 /// </summary>
 public sealed class ShopCrowd
 {
     private const int ShelfStockKept = 40;
+
+    private static readonly Vector3 PlayerSpot = new(-1f, 0f, -30f);
 
     /// <summary>Random walks keep clear of the shelves' customer spots, so that a walker never starts shopping.</summary>
     private const float ShelfKeepOut = 4f;
@@ -43,6 +46,8 @@ public sealed class ShopCrowd
         var world = new World(preferences);
         var scene = ShopScene.Build(world);
         world.Tick(CrowdBenchmark.FrameTime);
+        // The player is busy elsewhere, out of reach of the desk's cash, the cash pile and the areas.
+        scene.Player.Transform.Position = PlayerSpot;
         return new ShopCrowd(world, scene, customers);
     }
 

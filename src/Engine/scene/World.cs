@@ -70,6 +70,9 @@ public sealed class World
 
     public int ComponentCount => components.Count;
 
+    /// <summary>Objects created since the world began, destroyed ones included.</summary>
+    public long ObjectsCreated => nextObjectId;
+
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
         var obj = new SceneObject(this, name);

@@ -55,6 +55,7 @@ public sealed class Unlockable : Component
 
     private bool called;
     private int showingPrice;
+    private readonly NumberText priceLabel = new(static p => p.ToString(CultureInfo.InvariantCulture) + "$");
 
     /// <summary>The remaining price. Reaching 0 or less opens the spot, once, and saves the purchase.</summary>
     public int price
@@ -137,7 +138,7 @@ public sealed class Unlockable : Component
 
     private void ShowLabel()
     {
-        if (priceTxt != null) priceTxt.Text = showingPrice.ToString(CultureInfo.InvariantCulture) + "$";
+        if (priceTxt != null) priceTxt.Text = priceLabel.For(showingPrice);
     }
 
     /// <summary>Flat at the full price, full height when paid. A spot given away for nothing counts as paid.</summary>
