@@ -5,7 +5,10 @@ namespace ShopGame.Engine;
 
 /// <summary>
 /// Holds every scene object and runs them frame by frame. All game code runs on the thread that calls
-/// <see cref="Tick"/>.
+/// <see cref="Tick"/>. For each kind of step (start, physics, frame, after-frame) the world keeps the list of the
+/// components that have that step and may run it now, in creation order, kept up to date as components are
+/// enabled, disabled, moved and removed; a component with none of those steps (a shape) costs nothing per frame,
+/// and one on an inactive object waits for its start without being looked at.
 /// </summary>
 public sealed class World
 {

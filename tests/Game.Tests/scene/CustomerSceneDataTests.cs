@@ -100,6 +100,27 @@ public class CustomerSceneDataTests
     }
 
     [Fact]
+    public void CustomersMeetOnlyWhatTheyReactToTheDoorsAndThePlayer()
+    {
+        var world = host.World;
+        var customer = Spawner.SpawnAIDirectly().GetComponent<Collider>()!;
+        var physics = world.Physics;
+        var colliders = world.Objects.SelectMany(o => o.Components.OfType<Collider>()).Where(c => c != customer).ToList();
+        var met = colliders.Where(c => physics.LayersMeet(customer.Layer, c.Layer)).ToList();
+
+        Assert.Contains(met, c => c.Tag == "Trigger_AI_shelf");
+        Assert.Contains(met, c => c.Tag == "Table" && c.IsTrigger);
+        Assert.Contains(met, c => c.GetComponent<DoorSensor>() != null);
+        Assert.Contains(met, c => c.GetComponent<DoorRotate>() != null);
+        Assert.All(colliders.Where(c => c.Tag is "Trigger_AI_shelf" or "Table" && c.IsTrigger), c => Assert.Contains(c, met));
+        Assert.All(met, c => Assert.True(
+            c.Tag is "Trigger_AI_shelf" or "Table" && c.IsTrigger || c.GetComponent<DoorSensor>() != null
+                || c.GetComponent<DoorRotate>() != null || c.GetComponent<Player_new>() != null,
+            $"a customer meets '{c.SceneObject.Name}' ({c.Tag})"));
+        Assert.False(physics.LayersMeet(customer.Layer, customer.Layer));
+    }
+
+    [Fact]
     public void TheRegistryAndTheSpawnerKnowBothShelvesAndTheCheckout()
     {
         var registry = scene.Customers.Registry;
