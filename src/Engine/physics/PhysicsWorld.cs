@@ -175,8 +175,8 @@ public sealed class PhysicsWorld
             if (c.SceneObject.IsDestroying) continue;
             var shape = c.ComputeWorldShape();
             if (!shape.Bounds.IsFinite) continue;
-            var body = c.SceneObject.GetComponent<RigidBody>();
-            bool moves = body != null || c.SceneObject.GetComponent<NavAgent>() != null;
+            var body = c.SceneObject.FirstBody;
+            bool moves = body != null || c.SceneObject.HasAgent;
             entries[entryCount++] = new ColliderEntry(c, shape, body, moves, c.IsTrigger, c.Layer);
             if (body == null && !c.IsTrigger) solidStaticCount++;
         }
@@ -274,8 +274,8 @@ public sealed class PhysicsWorld
         {
             // An earlier receiver in this step may have switched one of the colliders off.
             if (!e.StillCurrent) continue;
-            e.First.SceneObject.GetComponent<RigidBody>()?.WakeUp();
-            e.Second.SceneObject.GetComponent<RigidBody>()?.WakeUp();
+            e.First.SceneObject.FirstBody?.WakeUp();
+            e.Second.SceneObject.FirstBody?.WakeUp();
             DeliverTo(e.First.SceneObject, e.Second, e.Kind, begins);
             if (!e.StillCurrent) continue;
             DeliverTo(e.Second.SceneObject, e.First, e.Kind, begins);

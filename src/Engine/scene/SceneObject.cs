@@ -62,6 +62,8 @@ public sealed class SceneObject
         component.Attach(this);
         components.Add(component);
         if ((component.Steps & ComponentSteps.Contacts) != 0) contactListeners++;
+        if (component is RigidBody body) FirstBody ??= body;
+        if (component is NavAgent) HasAgent = true;
         World.RegisterComponent(component);
         return component;
     }
@@ -145,6 +147,11 @@ public sealed class SceneObject
             child.SceneObject.CollectInChildren(list, includeInactive);
         }
     }
+
+    /// <summary>The first rigid body on this object, kept for the physics step's sake.</summary>
+    internal RigidBody? FirstBody { get; private set; }
+
+    internal bool HasAgent { get; private set; }
 
     /// <summary>Some component here has a trigger or collision step.</summary>
     internal bool ListensToContacts => contactListeners > 0;

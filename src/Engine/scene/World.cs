@@ -28,6 +28,9 @@ public sealed class World
     private double physicsAccumulator;
     private bool removedSinceCompaction;
 
+    // Removed components leave the full list in batches: a crowded shop removes a few every second.
+    private int removedComponents;
+
     /// <param name="log">The log to use; pass the one a file store reports to, so that its lines land here too.</param>
     public World(IPreferences? preferences = null, int seed = 12345, Log? log = null)
     {
@@ -71,7 +74,7 @@ public sealed class World
     /// <summary>Every object still in the world, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
-    public int ComponentCount => components.Count;
+    public int ComponentCount => components.Count - removedComponents;
 
     /// <summary>Objects created since the world began, destroyed ones included.</summary>
     public long ObjectsCreated => nextObjectId;
@@ -442,7 +445,11 @@ public sealed class World
         pendingDestroy.Clear();
         if (removedSinceCompaction)
         {
-            components.RemoveAll(static c => c.Removed);
+            if (removedComponents * 8 >= components.Count)
+            {
+                components.RemoveAll(static c => c.Removed);
+                removedComponents = 0;
+            }
             objects.RemoveAll(static o => !o.Exists);
             removedSinceCompaction = false;
         }
@@ -456,6 +463,7 @@ public sealed class World
             if (active && c.EnableDelivered) DeliverDisable(c);
             if (c.Created) Call(c, static x => x.RunDestroy());
             c.Removed = true;
+            removedComponents++;
             LeaveStepLists(c);
         }
         Sequences.StopAllOn(obj);
