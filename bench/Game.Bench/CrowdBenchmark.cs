@@ -23,18 +23,21 @@ public static class CrowdBenchmark
         output.WriteLine($"Full shop, {framesPerRound} frames x {rounds} rounds after {WarmUpFrames} warm-up frames, dt = 1/60 s");
         output.WriteLine("customers   ms/frame (median, min..max)   bytes/frame   B/frame building nothing   B/frame building (frames)   colliders   contacts   components");
         // A first, unreported shop lets the code reach its optimised form before any figure counts.
-        Measure(crowdSizes[0], framesPerRound, 1);
+        Measure(200, framesPerRound, 1);
         var medians = new Dictionary<int, double>();
+        var fastest = new Dictionary<int, double>();
         foreach (int size in crowdSizes)
         {
             var result = Measure(size, framesPerRound, rounds);
             medians[size] = result.MedianMs;
+            fastest[size] = result.MinMs;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{size,9}   {result.MedianMs,8:0.0000} ({result.MinMs:0.0000}..{result.MaxMs:0.0000})   {result.BytesPerFrame,11:0.0}   {result.QuietBytesPerFrame,24:0.0}   {result.BuildingBytesPerFrame,15:0} ({result.BuildingFrames,5})   {result.Colliders,9}   {result.Contacts,8}   {result.Components,10}"));
         }
         if (medians.TryGetValue(200, out double at200) && medians.TryGetValue(800, out double at800))
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"cost ratio 800/200: {at800 / at200:0.00} (4.0 would be linear)"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"cost ratio 800/200: {at800 / at200:0.00} by the medians, {fastest[800] / fastest[200]:0.00} by the fastest rounds (4.0 would be linear)"));
         }
     }
 
