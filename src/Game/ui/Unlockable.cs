@@ -67,9 +67,7 @@ public sealed class Unlockable : Component
             if (value > 0 || called) return;
             Unlock();
             World.Preferences.SetInt(id, 1);
-            var hook = tutorialCallback;
-            tutorialCallback = null;
-            hook?.Invoke();
+            OneShotHook.Fire(ref tutorialCallback);
         }
     }
 
