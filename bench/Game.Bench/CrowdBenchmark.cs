@@ -8,7 +8,8 @@ namespace ShopGame.Bench;
 /// The whole shop with a crowd: for each crowd size a fresh shop is built, played into its steady state, then
 /// measured over several rounds of fixed 1/60 s frames. Time is the median round's mean per frame; bytes are all
 /// that the game thread allocated over all rounds, per frame. A second pass over as many frames splits the bytes
-/// into frames that build no object and frames that build some (a customer, a flying product, a box).
+/// into frames that build no object and frames that build some (a customer, a flying product, a box). The last
+/// columns tell the road is really travelled: the checkout line's length and the customers served meanwhile.
 /// Ends with the 800 to 200 cost ratio.
 /// </summary>
 public static class CrowdBenchmark
@@ -21,7 +22,7 @@ public static class CrowdBenchmark
     public static void Run(IReadOnlyList<int> crowdSizes, int framesPerRound, int rounds, TextWriter output)
     {
         output.WriteLine($"Full shop, {framesPerRound} frames x {rounds} rounds after {WarmUpFrames} warm-up frames, dt = 1/60 s");
-        output.WriteLine("customers   ms/frame (median, min..max)   bytes/frame   B/frame building nothing   B/frame building (frames)   colliders   contacts   components");
+        output.WriteLine("customers   ms/frame (median, min..max)   bytes/frame   B/frame building nothing   B/frame building (frames)   colliders   contacts   components   in line   served");
         // A first, unreported shop lets the code reach its optimised form before any figure counts.
         Measure(200, framesPerRound, 1);
         var medians = new Dictionary<int, double>();
@@ -32,7 +33,7 @@ public static class CrowdBenchmark
             medians[size] = result.MedianMs;
             fastest[size] = result.MinMs;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{size,9}   {result.MedianMs,8:0.0000} ({result.MinMs:0.0000}..{result.MaxMs:0.0000})   {result.BytesPerFrame,11:0.0}   {result.QuietBytesPerFrame,24:0.0}   {result.BuildingBytesPerFrame,15:0} ({result.BuildingFrames,5})   {result.Colliders,9}   {result.Contacts,8}   {result.Components,10}"));
+                $"{size,9}   {result.MedianMs,8:0.0000} ({result.MinMs:0.0000}..{result.MaxMs:0.0000})   {result.BytesPerFrame,11:0.0}   {result.QuietBytesPerFrame,24:0.0}   {result.BuildingBytesPerFrame,15:0} ({result.BuildingFrames,5})   {result.Colliders,9}   {result.Contacts,8}   {result.Components,10}   {result.InLine,7}   {result.Served,6}"));
         }
         if (medians.TryGetValue(200, out double at200) && medians.TryGetValue(800, out double at800))
         {
@@ -50,6 +51,7 @@ public static class CrowdBenchmark
         GC.WaitForPendingFinalizers();
         GC.Collect();
 
+        int leftBefore = shop.Left;
         var perRound = new double[rounds];
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int r = 0; r < rounds; r++)
@@ -83,9 +85,11 @@ public static class CrowdBenchmark
         }
         return new CrowdResult(perRound[rounds / 2], perRound[0], perRound[^1], (double)bytes / (framesPerRound * rounds),
             quietFrames == 0 ? 0 : (double)quietBytes / quietFrames, buildingFrames == 0 ? 0 : (double)buildingBytes / buildingFrames,
-            buildingFrames, world.Physics.ColliderCount, world.Physics.ContactCount, world.ComponentCount);
+            buildingFrames, world.Physics.ColliderCount, world.Physics.ContactCount, world.ComponentCount, shop.InLine,
+            shop.Left - leftBefore);
     }
 }
 
 public readonly record struct CrowdResult(double MedianMs, double MinMs, double MaxMs, double BytesPerFrame,
-    double QuietBytesPerFrame, double BuildingBytesPerFrame, int BuildingFrames, int Colliders, int Contacts, int Components);
+    double QuietBytesPerFrame, double BuildingBytesPerFrame, int BuildingFrames, int Colliders, int Contacts, int Components,
+    int InLine, int Served);

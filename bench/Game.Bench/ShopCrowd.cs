@@ -38,6 +38,12 @@ public sealed class ShopCrowd
 
     public ShopScene Scene { get; }
 
+    /// <summary>Customers of the road that have left the shop and been replaced.</summary>
+    public int Left { get; private set; }
+
+    /// <summary>Customers standing in (or walking to) the checkout line.</summary>
+    public int InLine => Scene.Desk._Queue.Count;
+
     public static ShopCrowd Build(int customers)
     {
         var preferences = new MemoryPreferences();
@@ -80,7 +86,7 @@ public sealed class ShopCrowd
 
     private void KeepRoadFull()
     {
-        road.RemoveAll(static c => !c.SceneObject.Exists);
+        Left += road.RemoveAll(static c => !c.SceneObject.Exists);
         var spawner = Scene.Customers.Spawner;
         while (road.Count < roadSize)
         {

@@ -24,6 +24,7 @@ internal sealed class LineLayout(int spacing, Vector3 direction)
     private readonly List<Vector3> turned = new();
     private Vector3 laidOutFrom;
     private int turnedUsed;
+    private int firstOverflow = int.MaxValue;
     private bool laidOut;
 
     public Vector3 Straight(int index, Vector3 start)
@@ -40,6 +41,8 @@ internal sealed class LineLayout(int spacing, Vector3 direction)
         if (!laidOut || laidOutFrom != start) LayOut(start, onFloor);
         Extend(index, start, onFloor);
         var place = places[index];
+        // Beyond the floor's room the straight place stands in; asking again would not make more room.
+        if (index >= firstOverflow) return place;
         bool stale = place == straight ? !onFloor(straight) : onFloor(straight) || !onFloor(place);
         if (!stale) return place;
         LayOut(start, onFloor);
@@ -54,6 +57,7 @@ internal sealed class LineLayout(int spacing, Vector3 direction)
         places.Clear();
         turned.Clear();
         turnedUsed = 0;
+        firstOverflow = int.MaxValue;
         int rowLength = 1;
         while (onFloor(Straight(rowLength, start))) rowLength++;
         FillRows(start, rowLength, onFloor);
@@ -64,9 +68,14 @@ internal sealed class LineLayout(int spacing, Vector3 direction)
         for (int i = places.Count; i <= index; i++)
         {
             var straight = Straight(i, start);
-            // Past the floor's room the straight place is all there is left.
-            if (onFloor(straight) || turnedUsed == turned.Count) places.Add(straight);
-            else places.Add(turned[turnedUsed++]);
+            if (onFloor(straight)) places.Add(straight);
+            else if (turnedUsed < turned.Count) places.Add(turned[turnedUsed++]);
+            else
+            {
+                // Past the floor's room the straight place is all there is left.
+                firstOverflow = Math.Min(firstOverflow, i);
+                places.Add(straight);
+            }
         }
     }
 

@@ -135,5 +135,26 @@ public class WaitingLineTests
         Assert.Equal(new Vector3(0f, 0f, -16f), line.PlaceOf(agents[4], Vector3.Zero));
         line.IsOnFloor = SmallFloor;
         Assert.Equal(new Vector3(20f, 0f, -16f), line.PlaceOf(agents[4], new Vector3(20f, 0f, 0f)));
+        // A floor with no room beside the line: what does not fit stays where the rule puts it.
+        line.IsOnFloor = p => MathF.Abs(p.X) < 0.5f && p.Z >= -10f && p.Z <= 1f;
+        Assert.Equal(new Vector3(0f, 0f, -12f), line.PlaceOf(agents[3], Vector3.Zero));
+        Assert.Equal(new Vector3(0f, 0f, -16f), line.PlaceOf(agents[4], Vector3.Zero));
+    }
+
+    [Fact]
+    public void ALaidOutLineFollowsTheFloorWhenItChanges()
+    {
+        var (line, agents) = Line(4, -Vector3.UnitZ, 5);
+        float floorEnd = -10f;
+        line.IsOnFloor = p => MathF.Abs(p.X) <= 6f && p.Z >= floorEnd && p.Z <= 1f;
+        Assert.NotEqual(new Vector3(0f, 0f, -12f), line.PlaceOf(agents[3], Vector3.Zero));
+
+        floorEnd = -20f; // more floor: the straight places fit again
+        Assert.Equal(new Vector3(0f, 0f, -12f), line.PlaceOf(agents[3], Vector3.Zero));
+        Assert.Equal(new Vector3(0f, 0f, -16f), line.PlaceOf(agents[4], Vector3.Zero));
+
+        floorEnd = -6f; // less floor: the third place moves beside the line
+        var third = line.PlaceOf(agents[2], Vector3.Zero);
+        Assert.Equal(4f, MathF.Abs(third.X));
     }
 }
