@@ -78,7 +78,8 @@ public sealed class ShopCrowd
     {
         foreach (var agent in walkers)
         {
-            if (agent.HasDestination && agent.RemainingDistance > agent.StoppingDistance) continue;
+            // A customer stops itself half a second after it appears, waiting for a shelf; walkers walk on.
+            if (!agent.IsStopped && agent.HasDestination && agent.RemainingDistance > agent.StoppingDistance) continue;
             agent.IsStopped = false;
             agent.SetDestination(RandomFloorPoint());
         }
