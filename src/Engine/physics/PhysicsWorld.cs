@@ -29,6 +29,14 @@ public sealed class PhysicsWorld
     private readonly List<Collider> colliders = new();
     private readonly List<RigidBody> bodies = new();
     private readonly UniformGrid grid = new();
+
+    // The colliders that do not move, on a grid of their own, for movers that meet no other mover from their side.
+    private readonly UniformGrid staticGrid = new();
+    private Bounds[] staticBounds = new Bounds[16];
+    private int[] staticEntry = new int[16];
+    private int staticCount;
+    private readonly int[] moversOnLayer = new int[LayerCount];
+    private readonly bool[] layerLooksForMovers = new bool[LayerCount];
     private readonly ContactTracker contacts = new();
     private readonly List<int> nearby = new();
     private ColliderEntry[] entries = new ColliderEntry[16];
@@ -166,6 +174,8 @@ public sealed class PhysicsWorld
             int size = Math.Max(colliders.Count, entries.Length * 2);
             entries = new ColliderEntry[size];
             gridBounds = new Bounds[size];
+            staticBounds = new Bounds[size];
+            staticEntry = new int[size];
         }
         entryCount = 0;
         solidStaticCount = 0;
@@ -196,6 +206,48 @@ public sealed class PhysicsWorld
         for (int i = 0; i < entryCount; i++) gridBounds[i] = entries[i].Shape.Bounds.Expanded(ContactOffset);
         grid.Build(gridBounds.AsSpan(0, entryCount), CellSize);
     }
+
+    private void BuildStaticGrid()
+    {
+        staticCount = 0;
+        for (int i = 0; i < entryCount; i++)
+        {
+            if (entries[i].Moves) continue;
+            staticBounds[staticCount] = gridBounds[i];
+            staticEntry[staticCount++] = i;
+        }
+        staticGrid.Build(staticBounds.AsSpan(0, staticCount), CellSize);
+    }
+
+    /// <summary>
+    /// Which movers look for other movers. A pair of movers on one layer is tested once, from the lower index; a
+    /// pair on two layers that meet is tested from the layer with fewer movers (the lower layer on a tie), so a
+    /// crowd that only meets the player leaves the looking to the player, and looks only at what does not move.
+    /// </summary>
+    private void DecideWhoLooksForMovers()
+    {
+        Array.Clear(moversOnLayer);
+        for (int i = 0; i < entryCount; i++)
+        {
+            if (entries[i].Moves) moversOnLayer[entries[i].Layer]++;
+        }
+        for (int a = 0; a < LayerCount; a++)
+        {
+            bool looks = false;
+            if (moversOnLayer[a] > 0)
+            {
+                for (int b = 0; b < LayerCount && !looks; b++)
+                {
+                    if (moversOnLayer[b] == 0 || !LayersMeet(a, b)) continue;
+                    looks = a == b ? moversOnLayer[a] > 1 : LooksFrom(a, b);
+                }
+            }
+            layerLooksForMovers[a] = looks;
+        }
+    }
+
+    private bool LooksFrom(int a, int b) =>
+        moversOnLayer[a] < moversOnLayer[b] || (moversOnLayer[a] == moversOnLayer[b] && a < b);
 
     /// <summary>
     /// Pushes each free body's solid colliders out of the solid colliders that have no body, the shortest way,
@@ -235,17 +287,32 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Looks for partners only around colliders whose object moves (a body or an agent): pairs of two static
-    /// colliders never make events. A pair of two movers is tested once, from the one with the lower index.
+    /// colliders never make events. Each pair of two movers is tested once (see <see cref="DecideWhoLooksForMovers"/>).
     /// </summary>
     private void FindContacts()
     {
+        BuildStaticGrid();
+        DecideWhoLooksForMovers();
         for (int i = 0; i < entryCount; i++)
         {
             if (!entries[i].Moves) continue;
+            int layer = entries[i].Layer;
+            if (!layerLooksForMovers[layer])
+            {
+                staticGrid.Query(gridBounds[i], nearby);
+                foreach (int k in nearby) TestPair(entries[i], entries[staticEntry[k]]);
+                continue;
+            }
             grid.Query(gridBounds[i], nearby);
             foreach (int j in nearby)
             {
-                if (j == i || (entries[j].Moves && j < i)) continue;
+                if (j == i) continue;
+                if (entries[j].Moves)
+                {
+                    int other = entries[j].Layer;
+                    bool fromHere = layer == other ? j > i : LooksFrom(layer, other);
+                    if (!fromHere) continue;
+                }
                 TestPair(entries[i], entries[j]);
             }
         }

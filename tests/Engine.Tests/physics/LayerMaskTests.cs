@@ -29,6 +29,28 @@ public class LayerMaskTests
         Assert.Equal(expected, string.Join("|", journal.Order()));
     }
 
+    [Theory]
+    // Walkers all overlapping one another: how many stand on the crowd's layer and how many on layer 0.
+    [InlineData(3, 1)]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    public void EveryPairOfMoversThatMeetsIsFoundOnceFromWhicheverSide(int onCrowd, int onDefault)
+    {
+        var host = Host();
+        var world = host.World;
+        world.Physics.SetLayersMeet(Crowd, Crowd, false);
+        var journal = new List<string>();
+        var crowd = Enumerable.Range(0, onCrowd).Select(i => "C" + i).ToList();
+        var others = Enumerable.Range(0, onDefault).Select(i => "D" + i).ToList();
+        for (int i = 0; i < crowd.Count; i++) Walker(world, crowd[i], new Vector3(0.1f * i, 0f, 0f), Crowd, journal);
+        for (int i = 0; i < others.Count; i++) Walker(world, others[i], new Vector3(0.1f * i, 0f, 0.05f), 0, journal);
+        host.Step(2);
+
+        var expected = crowd.SelectMany(c => others.SelectMany(d => new[] { $"{c} enter {d}", $"{d} enter {c}" }))
+            .Concat(others.SelectMany(a => others.Where(b => b != a).Select(b => $"{a} enter {b}")));
+        Assert.Equal(expected.Order(), journal.Order());
+    }
+
     [Fact]
     public void ASolidOnALayerThatDoesNotMeetTheBodyNeitherCollidesNorPushes()
     {
