@@ -23,8 +23,9 @@ public static class CrowdBenchmark
     {
         output.WriteLine($"Full shop, {framesPerRound} frames x {rounds} rounds after {WarmUpFrames} warm-up frames, dt = 1/60 s");
         output.WriteLine("customers   ms/frame (median, min..max)   bytes/frame   B/frame building nothing   B/frame building (frames)   colliders   contacts   components   in line   served");
-        // A first, unreported shop lets the code reach its optimised form before any figure counts.
-        Measure(200, framesPerRound, 1);
+        // First, unreported shops let the code reach its optimised form before any figure counts; on a busy machine
+        // the runtime takes a while to recompile the hot code.
+        foreach (int size in (ReadOnlySpan<int>)[200, 800, 200]) Measure(size, framesPerRound, rounds);
         var medians = new Dictionary<int, double>();
         var fastest = new Dictionary<int, double>();
         foreach (int size in crowdSizes)

@@ -1,6 +1,6 @@
 using ShopGame.Bench;
 
-// Run with: dotnet run -c Release --project bench/Game.Bench [-- frames-per-round rounds]
+// Run with: dotnet run -c Release --project bench/Game.Bench [-- frames-per-round rounds [crowd sizes…]]
 //      or:  dotnet run -c Release --project bench/Game.Bench -- --allocations [customers frames]
 if (args.Length > 0 && args[0] == "--allocations")
 {
@@ -11,4 +11,5 @@ if (args.Length > 0 && args[0] == "--allocations")
 }
 int frames = args.Length > 0 ? int.Parse(args[0]) : 600;
 int rounds = args.Length > 1 ? int.Parse(args[1]) : 5;
-CrowdBenchmark.Run([25, 50, 100, 200, 800], frames, rounds, Console.Out);
+int[] sizes = args.Length > 2 ? args[2..].Select(int.Parse).ToArray() : [25, 50, 100, 200, 800];
+CrowdBenchmark.Run(sizes, frames, rounds, Console.Out);
