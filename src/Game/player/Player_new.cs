@@ -44,12 +44,16 @@ public sealed partial class Player_new : Component, ICarrier
     public bool RelativeInput;
     private itemGetter? getter;
     private itemSetter? setter;
+    private OrderDesk? desk;
     public Transform? FinalPlace;
     public WorldImage? timerImage;
     public float RotationSpeed = 10f;
     private ParticleEmitter? ps;
     public playerBorder border = new();
     public player_TUT tutorial = new();
+
+    /// <summary>Nearer than this to the tutorial's target, the arrow folds away.</summary>
+    public const float ArrowFoldDistance = 2.5f;
     private bool wall;
 
     public GameManager? gm => GameManager.instance;
@@ -163,27 +167,25 @@ public sealed partial class Player_new : Component, ICarrier
 
     private void JoystickInput()
     {
-        float h = joystick?.Horizontal ?? 0f;
-        float v = joystick?.Vertical ?? 0f;
+        var axes = StickMotion.Axes(joystick);
+        float h = axes.X, v = axes.Z;
         float dt = World.Clock.DeltaTime;
 
         if (RelativeInput)
         {
-            var view = World.MainCamera?.Transform;
-            var f = view?.Forward ?? Vector3.UnitZ;
-            var r = view?.Right ?? Vector3.UnitX;
-            var d = new Vector3(v * f.X + h * r.X, 0f, v * f.Z + h * r.Z);
-            var n = Normalized(d);
+            var (f, r) = StickMotion.FlatCameraAxes(World);
+            var d = v * f + h * r;
+            var n = StickMotion.Normalized(d);
             Transform.Translate(n * Speed * dt);
-            if (d.LengthSquared() >= 9.9999994e-11f) Transform.Forward = n;
+            if (StickMotion.IsPushed(d)) Transform.Forward = n;
         }
         else
         {
-            move = new Vector3(h, 0f, v);
-            if (move.LengthSquared() >= 9.9999994e-11f)
+            move = axes;
+            if (StickMotion.IsPushed(move))
             {
                 float t = Math.Clamp(RotationSpeed * dt, 0f, 1f);
-                Transform.Forward = Vector3.Lerp(Transform.Forward, Normalized(move), t);
+                Transform.Forward = Vector3.Lerp(Transform.Forward, StickMotion.Normalized(move), t);
             }
             move *= Speed * dt;
             if (ps != null) ps.StartLifetime = 2f * move.Length();
@@ -195,27 +197,21 @@ public sealed partial class Player_new : Component, ICarrier
         p.Z = MathF.Max(MathF.Min(p.Z, border.PositiveZ), border.negativeZ);
         Transform.Position = p;
 
-        if (_anim == null) return;
-        if (h == 0f && v == 0f)
-        {
-            _anim.SetBool("Walk", false);
-        }
-        else if (!_anim.GetBool("Walk"))
-        {
-            _anim.SetBool("Walk", true);
-            _anim.SetBool("Talk", false);
-        }
+        if (StickMotion.UpdateWalk(_anim, axes)) _anim!.SetBool("Talk", false);
     }
 
+    /// <summary>
+    /// The arrow lies flat and turns about the vertical only, so that it points along the floor to the target; it
+    /// folds away while the player stands at the target, where it would only point at the player's own feet.
+    /// </summary>
     private void PointTutorialArrow()
     {
         var arrow = tutorial.PlayerArrow;
-        if (arrow != null && arrow.ActiveInHierarchy) arrow.Transform.LookAt(tutorial.highlightAT);
-    }
-
-    private static Vector3 Normalized(Vector3 v)
-    {
-        float length = v.Length();
-        return length > 0.00001f ? v / length : Vector3.Zero;
+        if (arrow == null || !arrow.ActiveInHierarchy) return;
+        var target = tutorial.highlightAT;
+        var at = arrow.Transform.Position;
+        var flat = new Vector3(target.X, at.Y, target.Z);
+        arrow.Transform.LocalScale = Vector3.Distance(flat, at) < ArrowFoldDistance ? Vector3.Zero : Vector3.One;
+        arrow.Transform.LookAt(flat);
     }
 }
