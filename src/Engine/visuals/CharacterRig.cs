@@ -118,7 +118,9 @@ public sealed class CharacterRig : Rig
         if (Body != null && Body.SceneObject.Exists)
         {
             float bob = BobHeight * walk * swing * swing;
-            Body.LocalPosition = bodyRestPosition + new Vector3(0f, bob, 0f);
+            var raised = bodyRestPosition + new Vector3(0f, bob, 0f);
+            // A figure standing still keeps its pose without touching its parts, which leaves their places cached.
+            if (Body.LocalPosition != raised) Body.LocalPosition = raised;
         }
         body.Apply(RigMath.SwingForward(-WalkLean * walk));
 
@@ -137,19 +139,29 @@ public sealed class CharacterRig : Rig
         return inward * RigMath.SwingForward(raise);
     }
 
-    /// <summary>A posed part and the local rotation it had at rest.</summary>
+    /// <summary>
+    /// A posed part and the local rotation it had at rest. A pose equal to the last one it applied, on a part that
+    /// nothing else has turned since, is left as it stands.
+    /// </summary>
     private struct RestRotation
     {
         private Transform? part;
         private Quaternion rest;
+        private Quaternion lastPose;
+        private Quaternion lastSet;
+        private bool applied;
 
         public static RestRotation Of(Transform? part) =>
             new() { part = part, rest = part?.LocalRotation ?? Quaternion.Identity };
 
-        public readonly void Apply(Quaternion pose)
+        public void Apply(Quaternion pose)
         {
             if (part == null || !part.SceneObject.Exists) return;
+            if (applied && pose == lastPose && part.LocalRotation == lastSet) return;
             part.LocalRotation = rest * pose;
+            lastPose = pose;
+            lastSet = part.LocalRotation;
+            applied = true;
         }
     }
 }
