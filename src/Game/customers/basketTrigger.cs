@@ -125,7 +125,12 @@ public sealed class basketTrigger : Component
     /// <summary>The customer's place in the line; (1, 1, 1) for one that is not in it.</summary>
     public Vector3 getQueueLocation(NPCAI ai) => line.PlaceOf(ai, startQueueFrom?.Position ?? Transform.Position);
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        // Like the checkout's, the stand's line keeps to the walkable floor.
+        line.IsOnFloor = World.Navigation.IsWalkable;
+    }
 
     protected override void OnStart()
     {
