@@ -85,6 +85,8 @@ internal sealed class DesktopHost
         {
             // The one way out of the window: whatever ended the run, the progress is on the disk before it closes.
             world.Preferences.Flush();
+            // Ctrl-C in a terminal deserves an answer; it also tells a wrapper's reader how the game ended.
+            if (QuitAsked && quitCode > ExitCodes.SignalBase) Console.Error.WriteLine($"{GameInfo.Title}: stopped by a signal, progress saved (exit {quitCode}).");
             if (options.Stats) stats.ReportTotal();
             renderer?.Dispose();
             Raylib.CloseWindow();
