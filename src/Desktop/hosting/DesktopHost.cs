@@ -18,6 +18,9 @@ internal sealed class DesktopHost
 
     private const int DefaultFrameRate = 60;
 
+    /// <summary>How the window is opened; the render benchmark opens its own the same way.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     private readonly HostOptions options;
     private readonly World world;
     private readonly ScriptPlayer? script;
@@ -50,7 +53,7 @@ internal sealed class DesktopHost
             return 4;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -63,7 +66,7 @@ internal sealed class DesktopHost
         SceneRenderer? renderer = null;
         try
         {
-            renderer = new SceneRenderer(FontLocator.FindSansSerif());
+            renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !options.NoBatching });
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
             return Loop(renderer);
         }

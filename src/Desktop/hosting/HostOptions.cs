@@ -19,6 +19,7 @@ internal sealed record HostOptions
           --fps N            frame rate to aim for (0 = as fast as possible)
           --stats            log frame rate and time per frame every few seconds and at exit
           --demo             open the renderer's test room instead of the shop
+          --no-batching      draw every shape on its own (no merged or instanced meshes), to compare
           --verbose          print the game's diagnostic lines too (errors are always printed)
           --help             show this text
         """;
@@ -46,6 +47,9 @@ internal sealed record HostOptions
     /// <summary>Runs the small test room of the renderer instead of the shop.</summary>
     public bool Demo { get; init; }
 
+    /// <summary>Draws every shape with its own call instead of merging what stays put and instancing what moves.</summary>
+    public bool NoBatching { get; init; }
+
     /// <summary>Prints the game's normal log lines as well as its errors.</summary>
     public bool Verbose { get; init; }
 
@@ -72,6 +76,7 @@ internal sealed record HostOptions
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value()) },
                 "--stats" => options with { Stats = true },
                 "--demo" => options with { Demo = true },
+                "--no-batching" => options with { NoBatching = true },
                 "--verbose" => options with { Verbose = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"Unknown option '{name}'."),

@@ -177,16 +177,19 @@ public static class EconomyBuilder
         var bin = world.CreateObject("Bin", root.Transform);
         bin.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Cylinder, Size = new Vector3(1.3f, 1.2f, 1.3f), Offset = new Vector3(0f, 0.6f, 0f),
             Color = Color.FromHex("#5C6B73"),
         });
         bin.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Cylinder, Size = new Vector3(1.42f, 0.12f, 1.42f), Offset = new Vector3(0f, 1.2f, 0f),
             Color = Color.FromHex("#3D474D"),
         });
         bin.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 1.25f, 0f),
             Color = Color.FromHex("#1E2428"),
         });
@@ -205,11 +208,13 @@ public static class EconomyBuilder
         var counter = SceneKit.SolidBlock(world, name, position, size, Counter, parent);
         counter.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(size.X + 0.12f, 0.16f, size.Z + 0.12f), Offset = new Vector3(0f, 0.08f, 0f),
             Color = accent,
         });
         counter.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(size.X + 0.06f, 0.05f, size.Z + 0.06f), Offset = new Vector3(0f, size.Y, 0f),
             Color = accent,
         });

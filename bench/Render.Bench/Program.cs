@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+using ShopGame.Desktop.Hosting;
+using ShopGame.Desktop.Rendering;
+using ShopGame.Engine;
+using ShopGame.Render.Bench;
+using ShopGame;
+
+// Run on the virtual screen, as the window tests do:
+//   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench [-- --frames 300 --rounds 3]
+// For 0, 50 and 200 customers it draws the shop, then a bare raylib program drawing as many unit cubes, one
+// DrawMesh each, at the shapes' places; rounds alternate between the two and the median round counts.
+const float FrameTime = 1f / 60f;
+int frames = 300;
+int rounds = 3;
+bool plain = false;
+for (int i = 0; i < args.Length; i++)
+{
+    switch (args[i])
+    {
+        case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--plain": plain = true; break;
+        default: Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --rounds N, --plain"); return 2;
+    }
+}
+if (DisplayProbe.WhyNoDisplay() is string why)
+{
+    Console.Error.WriteLine(why + " Run it under xvfb-run.");
+    return 4;
+}
+
+Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+Raylib.SetConfigFlags(DesktopHost.WindowFlags);
+Raylib.InitWindow(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame render benchmark");
+var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+var renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !plain });
+var bare = new BarePerMesh();
+var collector = new SceneCollector();
+
+var world = new World(new MemoryPreferences(), log: new Log());
+ShopScene.Build(world);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"{size.X}x{size.Y}, {frames} frames a round, {rounds} rounds, renderer {(plain ? "per-mesh (batching off)" : "batched and instanced")}, load {Load()}"));
+
+int present = 0;
+foreach (int customers in new[] { 0, 50, 200 })
+{
+    CrowdWalker.Spawn(world, customers - present);
+    present = customers;
+    for (int i = 0; i < 120; i++) world.Tick(FrameTime);
+
+    var gameRounds = new List<Timing>();
+    var bareRounds = new List<double>();
+    for (int r = 0; r < rounds; r++)
+    {
+        gameRounds.Add(DrawGame(world, renderer, size, frames));
+        bare.SetPlaces(Places(world, collector));
+        var camera = ViewCamera.For(world.MainCamera, size).ToRaylib();
+        bareRounds.Add(DrawBare(bare, camera, frames));
+    }
+    var game = gameRounds.OrderBy(t => t.DrawMs).ElementAt(rounds / 2);
+    double bareMs = bareRounds.Order().ElementAt(rounds / 2);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"customers {customers,3}: {bare.Count} shapes; game draw {game.DrawMs:F2} ms (tick {game.TickMs:F2} ms, " +
+        $"{1000.0 / (game.DrawMs + game.TickMs):F0} fps; {game.Counters}); bare per-mesh {bareMs:F2} ms; " +
+        $"ratio {game.DrawMs / bareMs:F2}"));
+}
+Console.WriteLine($"load after: {Load()}");
+bare.Dispose();
+renderer.Dispose();
+Raylib.CloseWindow();
+return 0;
+
+static Timing DrawGame(World world, SceneRenderer renderer, Vector2 size, int frames)
+{
+    long tick = 0, draw = 0;
+    for (int f = 0; f < frames; f++)
+    {
+        long a = Stopwatch.GetTimestamp();
+        world.Tick(FrameTime);
+        long b = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        renderer.Draw(world, size);
+        Raylib.EndDrawing();
+        long c = Stopwatch.GetTimestamp();
+        tick += b - a;
+        draw += c - b;
+    }
+    return new Timing(Ms(tick, frames), Ms(draw, frames), renderer.Counters.ToString());
+}
+
+static double DrawBare(BarePerMesh bare, Camera3D camera, int frames)
+{
+    var background = new Raylib_cs.Color(217, 230, 239, 255);
+    long start = Stopwatch.GetTimestamp();
+    for (int f = 0; f < frames; f++) bare.Draw(camera, background);
+    return Ms(Stopwatch.GetTimestamp() - start, frames);
+}
+
+static Matrix4x4[] Places(World world, SceneCollector collector)
+{
+    collector.Collect(world);
+    var places = new Matrix4x4[collector.Shapes.Count];
+    for (int i = 0; i < places.Length; i++) places[i] = MirrorSpace.ToRaylib(collector.Shapes[i].WorldMatrix);
+    return places;
+}
+
+static double Ms(long ticks, int frames) => ticks * 1000.0 / Stopwatch.Frequency / frames;
+
+static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+internal readonly record struct Timing(double TickMs, double DrawMs, string Counters);

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Raylib_cs;
+using ShopGame.Engine;
+
+namespace ShopGame.Desktop.Rendering;
+
+/// <summary>
+/// The shapes marked static, merged into a few large meshes with a colour per vertex and drawn with a call per
+/// mesh, their contact shadows worked out once with them. The marked shapes are offered every frame; the meshes
+/// are rebuilt when the set changes (an area opens, a pad goes away) or one of them moves or changes colour, once it
+/// has stayed the same for a few frames. Until then the offered shapes are drawn like moving ones, so a marked shape
+/// that does move (a pop-in, a tween) is never shown out of place.
+/// </summary>
+internal sealed unsafe class StaticBatch : IDisposable
+{
+    /// <summary>Frames the marked set must stay the same before it is merged.</summary>
+    public const int SettleFrames = 10;
+
+    private const int MaxVerticesPerMesh = 65535;
+
+    private readonly UnitMeshes meshes;
+    private readonly UnitPart[] parts = new UnitPart[UnitPart.MaxPerShape];
+    private readonly List<Chunk> chunks = new();
+    private Entry[] previous = new Entry[256];
+    private Entry[] current = new Entry[256];
+    private int previousCount;
+    private int currentCount;
+    private int unchangedFrames;
+    private bool built;
+    private readonly List<ShadowQuad> shadows = new();
+
+    public StaticBatch(UnitMeshes meshes)
+    {
+        this.meshes = meshes;
+    }
+
+    /// <summary>Times the meshes were rebuilt, for the frame figures.</summary>
+    public int Rebuilds { get; private set; }
+
+    /// <summary>The shapes offered this frame.</summary>
+    public ReadOnlySpan<Entry> Offered => current.AsSpan(0, currentCount);
+
+    /// <summary>The contact shadows of the merged shapes.</summary>
+    public IReadOnlyList<ShadowQuad> Shadows => shadows;
+
+    public void BeginFrame()
+    {
+        (previous, current) = (current, previous);
+        previousCount = currentCount;
+        currentCount = 0;
+    }
+
+    public void Offer(Shape shape)
+    {
+        if (currentCount == current.Length) Array.Resize(ref current, current.Length * 2);
+        current[currentCount++] = Entry.Of(shape);
+    }
+
+    /// <summary>
+    /// Whether the merged meshes show what was offered this frame; rebuilds them first when the offered set has
+    /// settled into something new. When false, draw the offered shapes yourself.
+    /// </summary>
+    public bool Settle()
+    {
+        bool same = currentCount == previousCount && current.AsSpan(0, currentCount).SequenceEqual(previous.AsSpan(0, previousCount));
+        if (!same)
+        {
+            unchangedFrames = 0;
+            built = false;
+            return false;
+        }
+        if (built) return true;
+        if (++unchangedFrames < SettleFrames) return false;
+        Rebuild();
+        return true;
+    }
+
+    public void Draw(ShapeRenderer renderer, in ViewCamera view, ref RenderCounters counters)
+    {
+        foreach (var chunk in chunks)
+        {
+            if (view.MayShow(chunk.Center, chunk.Radius)) renderer.DrawWorldMesh(chunk.Mesh, ref counters);
+        }
+    }
+
+    public void Dispose() => Clear();
+
+    private void Clear()
+    {
+        foreach (var chunk in chunks) Raylib.UnloadMesh(chunk.Mesh);
+        chunks.Clear();
+        shadows.Clear();
+    }
+
+    private void Rebuild()
+    {
+        Clear();
+        Rebuilds++;
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var colors = new List<byte>();
+        var indices = new List<ushort>();
+        foreach (var entry in Offered)
+        {
+            var shape = entry.Shape;
+            if (ContactShadows.TryFootprint(shape, out var quad)) shadows.Add(quad);
+            int n = UnitPart.Of(shape, parts);
+            for (int p = 0; p < n; p++)
+            {
+                var data = meshes.For(parts[p].Primitive, UnitMeshes.FinestLevel).Data;
+                if (positions.Count + data.Positions.Length > MaxVerticesPerMesh) Flush(positions, normals, colors, indices);
+                Append(data, parts[p].World, Colors.ToRaylib(shape.Color), positions, normals, colors, indices);
+            }
+        }
+        Flush(positions, normals, colors, indices);
+        built = true;
+    }
+
+    private static void Append(MeshData data, in Matrix4x4 world, Raylib_cs.Color color, List<Vector3> positions, List<Vector3> normals,
+        List<byte> colors, List<ushort> indices)
+    {
+        int first = positions.Count;
+        Matrix4x4.Invert(world, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        foreach (var p in data.Positions) positions.Add(Vector3.Transform(p, world));
+        foreach (var n in data.Normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
+        for (int i = 0; i < data.Positions.Length; i++)
+        {
+            colors.Add(color.R);
+            colors.Add(color.G);
+            colors.Add(color.B);
+            colors.Add(color.A);
+        }
+        // A mirroring matrix turns the triangles inside out; swapping two corners turns them back.
+        bool flip = world.GetDeterminant() < 0f;
+        for (int i = 0; i < data.Indices.Length; i += 3)
+        {
+            indices.Add((ushort)(first + data.Indices[i]));
+            indices.Add((ushort)(first + data.Indices[flip ? i + 2 : i + 1]));
+            indices.Add((ushort)(first + data.Indices[flip ? i + 1 : i + 2]));
+        }
+    }
+
+    private void Flush(List<Vector3> positions, List<Vector3> normals, List<byte> colors, List<ushort> indices)
+    {
+        if (indices.Count == 0) return;
+        var data = new MeshData(positions.ToArray(), normals.ToArray(), indices.ToArray());
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var p in data.Positions)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        chunks.Add(new Chunk(UnitMesh.Upload(data, colors.ToArray()), (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f));
+        positions.Clear();
+        normals.Clear();
+        colors.Clear();
+        indices.Clear();
+    }
+
+    private readonly record struct Chunk(Mesh Mesh, Vector3 Center, float Radius);
+
+    /// <summary>What a marked shape looked like in one frame: enough to tell that it moved or changed.</summary>
+    public readonly record struct Entry(Shape Shape, Matrix4x4 Place, Vector3 Size, Vector3 Offset, Quaternion Rotation,
+        ShopGame.Engine.Color Color, Primitive Primitive)
+    {
+        public static Entry Of(Shape shape) =>
+            new(shape, shape.Transform.WorldMatrix, shape.Size, shape.Offset, shape.Rotation, shape.Color, shape.Primitive);
+    }
+}

@@ -1,0 +1,67 @@
+using ShopGame.Engine;
+
+namespace ShopGame.Desktop.Rendering;
+
+/// <summary>
+/// The unit primitives every shape is drawn from, round ones in a few levels of detail. A round part takes the
+/// coarsest level whose straight segments stay within about a third of a pixel of the true curve at its size on
+/// screen, so a distant hand is a few dozen triangles and a big drum up close keeps its curve.
+/// </summary>
+internal sealed class UnitMeshes : IDisposable
+{
+    /// <summary>Segments around the curve at each level, coarsest first.</summary>
+    public static readonly int[] Segments = [8, 12, 18, 28];
+
+    /// <summary>How far a segment may cut inside the curve, in pixels.</summary>
+    private const float Tolerance = 0.35f;
+
+    private readonly UnitMesh box = new(MeshData.Box());
+    private readonly UnitMesh plane = new(MeshData.Plane());
+    private readonly UnitMesh[] spheres = new UnitMesh[Segments.Length];
+    private readonly UnitMesh[] cylinders = new UnitMesh[Segments.Length];
+    private readonly UnitMesh[] all;
+
+    public UnitMeshes()
+    {
+        for (int i = 0; i < Segments.Length; i++)
+        {
+            // Bands of latitude span half a turn: about two thirds as many as the segments around keep them square.
+            spheres[i] = new UnitMesh(MeshData.Sphere(Math.Max(Segments[i] * 2 / 3, 4), Segments[i]));
+            cylinders[i] = new UnitMesh(MeshData.Cylinder(Segments[i]));
+        }
+        all = [box, plane, .. spheres, .. cylinders];
+    }
+
+    /// <summary>Every mesh, for drawing what was queued on each.</summary>
+    public IReadOnlyList<UnitMesh> All => all;
+
+    /// <summary>
+    /// The level for a round radius of that many pixels: a chord of n segments cuts r·(1 − cos π/n) ≈ r·π²/(2n²)
+    /// inside the curve.
+    /// </summary>
+    public static int LevelFor(float pixelRadius)
+    {
+        for (int i = 0; i < Segments.Length - 1; i++)
+        {
+            float n = Segments[i];
+            if (pixelRadius * MathF.PI * MathF.PI / (2f * n * n) <= Tolerance) return i;
+        }
+        return Segments.Length - 1;
+    }
+
+    public UnitMesh For(Primitive primitive, int level) => primitive switch
+    {
+        Primitive.Sphere => spheres[level],
+        Primitive.Cylinder => cylinders[level],
+        Primitive.Plane => plane,
+        _ => box,
+    };
+
+    /// <summary>The finest level, for what is drawn without knowing how near it will come.</summary>
+    public static int FinestLevel => Segments.Length - 1;
+
+    public void Dispose()
+    {
+        foreach (var mesh in all) mesh.Dispose();
+    }
+}
