@@ -91,11 +91,14 @@ internal sealed class DesktopHost
             long tickStart = Stopwatch.GetTimestamp();
             Tick();
             long drawStart = Stopwatch.GetTimestamp();
+            long allocatedBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             bool last = options.Frames is int limit && frames + 1 >= limit;
             bool saved = Draw(renderer, last ? options.ScreenshotPath : null);
             long drawEnd = Stopwatch.GetTimestamp();
+            long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
 
-            stats.Record(drawStart - tickStart, drawEnd - drawStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            stats.Record(drawStart - tickStart, drawEnd - drawStart, allocatedAfter - allocatedBefore, allocatedAfter - allocatedBeforeDrawing,
+                renderer.Counters);
             frames++;
             if (last) return saved ? 0 : 5;
             pacer.WaitForNextFrame();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using ShopGame.Engine;
 
@@ -41,7 +42,7 @@ internal sealed unsafe class StaticBatch : IDisposable
     public ReadOnlySpan<Entry> Offered => current.AsSpan(0, currentCount);
 
     /// <summary>The contact shadows of the merged shapes.</summary>
-    public IReadOnlyList<ShadowQuad> Shadows => shadows;
+    public ReadOnlySpan<ShadowQuad> Shadows => CollectionsMarshal.AsSpan(shadows);
 
     public void BeginFrame()
     {
@@ -100,9 +101,8 @@ internal sealed unsafe class StaticBatch : IDisposable
         var normals = new List<Vector3>();
         var colors = new List<byte>();
         var indices = new List<ushort>();
-        foreach (var entry in Offered)
+        foreach (var shape in TopsFirst())
         {
-            var shape = entry.Shape;
             if (ContactShadows.TryFootprint(shape, out var quad)) shadows.Add(quad);
             int n = UnitPart.Of(shape, parts);
             for (int p = 0; p < n; p++)
@@ -114,6 +114,25 @@ internal sealed unsafe class StaticBatch : IDisposable
         }
         Flush(positions, normals, colors, indices);
         built = true;
+    }
+
+    /// <summary>
+    /// The offered shapes, highest tops first: seen from above, what stands on the floor then covers the floor before
+    /// it is drawn, and the depth test spares the floor's hidden pixels.
+    /// </summary>
+    private Shape[] TopsFirst()
+    {
+        var offered = Offered;
+        var shapes = new Shape[offered.Length];
+        var tops = new float[offered.Length];
+        for (int i = 0; i < offered.Length; i++)
+        {
+            shapes[i] = offered[i].Shape;
+            var (center, _) = ShapeRenderer.Bounds(shapes[i]);
+            tops[i] = -(center.Y + MathF.Abs(shapes[i].Size.Y) * 0.5f * shapes[i].Transform.LossyScale.Y);
+        }
+        Array.Sort(tops, shapes);
+        return shapes;
     }
 
     private static void Append(MeshData data, in Matrix4x4 world, Raylib_cs.Color color, List<Vector3> positions, List<Vector3> normals,

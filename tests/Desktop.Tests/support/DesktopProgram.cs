@@ -133,3 +133,12 @@ internal sealed class ScreenFactAttribute : FactAttribute
         if (DesktopProgram.WhyNoScreen is string why && !DesktopProgram.InContinuousIntegration) Skip = why;
     }
 }
+
+/// <summary>A table of cases that need a window, skipped like <see cref="ScreenFactAttribute"/>.</summary>
+internal sealed class ScreenTheoryAttribute : TheoryAttribute
+{
+    public ScreenTheoryAttribute()
+    {
+        if (DesktopProgram.WhyNoScreen is string why && !DesktopProgram.InContinuousIntegration) Skip = why;
+    }
+}
