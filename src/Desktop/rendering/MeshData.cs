@@ -48,6 +48,13 @@ internal sealed class MeshData
         return new MeshData(positions.ToArray(), normals.ToArray(), indices.ToArray());
     }
 
+    /// <summary>
+    /// A sphere with that many segments around and about two thirds as many bands, which keeps them square. The band
+    /// count is even so that a ring runs along the equator, and the segments should be a multiple of four, so that the
+    /// sphere reaches its full width on both axes.
+    /// </summary>
+    public static MeshData Sphere(int slices) => Sphere(2 * Math.Max((int)MathF.Round(slices / 3f), 2), slices);
+
     /// <summary>A sphere of diameter 1 cut into <paramref name="rings"/> bands of latitude and <paramref name="slices"/> of longitude.</summary>
     public static MeshData Sphere(int rings, int slices)
     {

@@ -10,7 +10,7 @@ namespace ShopGame.Desktop.Rendering;
 internal sealed class UnitMeshes : IDisposable
 {
     /// <summary>Segments around the curve at each level, coarsest first.</summary>
-    public static readonly int[] Segments = [8, 12, 18, 28];
+    public static readonly int[] Segments = [8, 12, 20, 28];
 
     /// <summary>How far a segment may cut inside the curve, in pixels.</summary>
     private const float Tolerance = 0.35f;
@@ -25,8 +25,7 @@ internal sealed class UnitMeshes : IDisposable
     {
         for (int i = 0; i < Segments.Length; i++)
         {
-            // Bands of latitude span half a turn: about two thirds as many as the segments around keep them square.
-            spheres[i] = new UnitMesh(MeshData.Sphere(Math.Max(Segments[i] * 2 / 3, 4), Segments[i]));
+            spheres[i] = new UnitMesh(MeshData.Sphere(Segments[i]));
             cylinders[i] = new UnitMesh(MeshData.Cylinder(Segments[i]));
         }
         all = [box, plane, .. spheres, .. cylinders];
