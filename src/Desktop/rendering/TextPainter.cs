@@ -16,10 +16,13 @@ internal sealed unsafe class TextPainter : IDisposable
 
     private const int LookupSize = 0x2200;
 
+    private const int MaxLayouts = 2048;
+
     private readonly Font font;
     private readonly bool builtIn;
     private readonly short[] glyphIndex = new short[LookupSize];
     private readonly int fallbackGlyph;
+    private readonly Dictionary<string, TextLayout> layouts = new();
 
     public TextPainter(string? fontPath)
     {
@@ -58,20 +61,7 @@ internal sealed unsafe class TextPainter : IDisposable
     public static float LineSpacing => 1.15f;
 
     /// <summary>Width and height of a block of text at that font size.</summary>
-    public Vector2 Measure(string text, float size)
-    {
-        float widest = 0f;
-        int lines = 1;
-        int start = 0;
-        for (int i = 0; i <= text.Length; i++)
-        {
-            if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, MeasureLine(text, start, i, size));
-            if (i < text.Length) lines++;
-            start = i + 1;
-        }
-        return new Vector2(widest, size + (lines - 1) * size * LineSpacing);
-    }
+    public Vector2 Measure(string text, float size) => LayoutOf(text).Size(size);
 
     /// <summary>
     /// Draws a block of text whose lines are aligned inside the horizontal span [left, left + width], with its top at
@@ -79,37 +69,21 @@ internal sealed unsafe class TextPainter : IDisposable
     /// screen text crisp; text drawn into the 3D view passes false.
     /// </summary>
     public void Draw(string text, float left, float width, float top, float size, TextAlignment alignment,
-        RaylibColor color, bool snap)
-    {
-        float y = top;
-        int start = 0;
-        for (int i = 0; i <= text.Length; i++)
-        {
-            if (i < text.Length && text[i] != '\n') continue;
-            float lineWidth = MeasureLine(text, start, i, size);
-            float x = alignment switch
-            {
-                TextAlignment.Left => left,
-                TextAlignment.Right => left + width - lineWidth,
-                _ => left + (width - lineWidth) * 0.5f,
-            };
-            DrawLine(text, start, i, snap ? MathF.Round(x) : x, snap ? MathF.Round(y) : y, size, color);
-            y += size * LineSpacing;
-            start = i + 1;
-        }
-    }
+        RaylibColor color, bool snap) =>
+        Draw(LayoutOf(text), left, width, top, size, alignment, color, snap);
 
     /// <summary>The same block drawn with a dark copy around it first, so it reads on any background.</summary>
     public void DrawOutlined(string text, float left, float width, float top, float size, TextAlignment alignment,
         RaylibColor color, RaylibColor outline, bool snap)
     {
+        var layout = LayoutOf(text);
         float o = MathF.Max(size * 0.06f, snap ? 1f : 0f);
         for (int i = 0; i < 8; i++)
         {
             var d = FlatGeometry.Direction(i * 45f) * o;
-            Draw(text, left + d.X, width, top + d.Y, size, alignment, outline, snap);
+            Draw(layout, left + d.X, width, top + d.Y, size, alignment, outline, snap);
         }
-        Draw(text, left, width, top, size, alignment, color, snap);
+        Draw(layout, left, width, top, size, alignment, color, snap);
     }
 
     public void Dispose()
@@ -117,29 +91,76 @@ internal sealed unsafe class TextPainter : IDisposable
         if (!builtIn) Raylib.UnloadFont(font);
     }
 
-    private float MeasureLine(string text, int start, int end, float size)
+    private void Draw(TextLayout layout, float left, float width, float top, float size, TextAlignment alignment,
+        RaylibColor color, bool snap)
     {
         float scale = size / font.BaseSize;
-        float spacing = Spacing(size);
-        float width = 0f;
-        for (int i = start; i < end; i++)
+        float y = top;
+        for (int line = 0; line < layout.LineCount; line++)
         {
-            width += Advance(Glyph(text[i]), scale) + spacing;
+            float lineWidth = layout.LineWidths[line] * size;
+            float x = alignment switch
+            {
+                TextAlignment.Left => left,
+                TextAlignment.Right => left + width - lineWidth,
+                _ => left + (width - lineWidth) * 0.5f,
+            };
+            if (snap) x = MathF.Round(x);
+            float lineTop = snap ? MathF.Round(y) : y;
+            for (int g = layout.LineStarts[line]; g < layout.LineStarts[line + 1]; g++)
+            {
+                DrawGlyph(layout.Glyphs[g], x + layout.GlyphX[g] * size, lineTop, scale, color);
+            }
+            y += size * LineSpacing;
         }
-        return end > start ? width - spacing : 0f;
     }
 
-    private void DrawLine(string text, int start, int end, float x, float y, float size, RaylibColor color)
+    /// <summary>
+    /// Where the glyphs of a text go, worked out once per text at a font size of 1 and kept: labels and the HUD
+    /// show the same texts frame after frame, and a text that changes gets a layout of its own.
+    /// </summary>
+    private TextLayout LayoutOf(string text)
     {
-        float scale = size / font.BaseSize;
-        float spacing = Spacing(size);
-        for (int i = start; i < end; i++)
+        if (layouts.TryGetValue(text, out var layout)) return layout;
+        // Texts that change all the time (counters, timers) would pile up; starting afresh now and then is cheap.
+        if (layouts.Count >= MaxLayouts) layouts.Clear();
+        layout = Lay(text);
+        layouts.Add(text, layout);
+        return layout;
+    }
+
+    private TextLayout Lay(string text)
+    {
+        var glyphs = new List<int>();
+        var glyphX = new List<float>();
+        var lineStarts = new List<int> { 0 };
+        var lineWidths = new List<float>();
+        float unit = 1f / font.BaseSize;
+        float spacing = Spacing(1f);
+        float x = 0f;
+        bool empty = true;
+        foreach (char c in text)
         {
-            char c = text[i];
+            if (c == '\n')
+            {
+                lineWidths.Add(empty ? 0f : x - spacing);
+                lineStarts.Add(glyphs.Count);
+                x = 0f;
+                empty = true;
+                continue;
+            }
             int index = Glyph(c);
-            if (c != ' ' && c != '\t' && c != '\r') DrawGlyph(index, x, y, scale, color);
-            x += Advance(index, scale) + spacing;
+            if (c != ' ' && c != '\t' && c != '\r')
+            {
+                glyphs.Add(index);
+                glyphX.Add(x);
+            }
+            x += Advance(index, unit) + spacing;
+            empty = false;
         }
+        lineWidths.Add(empty ? 0f : x - spacing);
+        lineStarts.Add(glyphs.Count);
+        return new TextLayout([.. glyphs], [.. glyphX], [.. lineStarts], [.. lineWidths]);
     }
 
     /// <summary>One glyph from the atlas, placed as raylib places it but without searching for its index again.</summary>
@@ -177,5 +198,18 @@ internal sealed unsafe class TextPainter : IDisposable
         // Dashes, quotes, bullet, ellipsis, the narrow no-break space some cultures group digits with, euro, arrows.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x202F, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193]);
         return list.ToArray();
+    }
+
+    /// <summary>A text laid out at font size 1: its glyphs, each one's x within its line, and the lines.</summary>
+    private sealed record TextLayout(int[] Glyphs, float[] GlyphX, int[] LineStarts, float[] LineWidths)
+    {
+        public int LineCount => LineWidths.Length;
+
+        public Vector2 Size(float size)
+        {
+            float widest = 0f;
+            foreach (float w in LineWidths) widest = MathF.Max(widest, w);
+            return new Vector2(widest * size, size + (LineCount - 1) * size * LineSpacing);
+        }
     }
 }
