@@ -55,12 +55,16 @@ internal sealed class MeshData
     /// </summary>
     public static MeshData Sphere(int slices) => Sphere(2 * Math.Max((int)MathF.Round(slices / 3f), 2), slices);
 
+    /// <summary>The upper half of <see cref="Sphere(int)"/>: the same bands down to the equator, left open there.</summary>
+    public static MeshData Dome(int slices) => Sphere(2 * Math.Max((int)MathF.Round(slices / 3f), 2), slices, upperHalf: true);
+
     /// <summary>A sphere of diameter 1 cut into <paramref name="rings"/> bands of latitude and <paramref name="slices"/> of longitude.</summary>
-    public static MeshData Sphere(int rings, int slices)
+    public static MeshData Sphere(int rings, int slices, bool upperHalf = false)
     {
+        int bands = upperHalf ? rings / 2 : rings;
         var positions = new List<Vector3>();
         var indices = new List<ushort>();
-        for (int r = 0; r <= rings; r++)
+        for (int r = 0; r <= bands; r++)
         {
             float polar = MathF.PI * r / rings;
             for (int s = 0; s <= slices; s++)
@@ -70,7 +74,7 @@ internal sealed class MeshData
             }
         }
         int row = slices + 1;
-        for (int r = 0; r < rings; r++)
+        for (int r = 0; r < bands; r++)
         {
             for (int s = 0; s < slices; s++)
             {

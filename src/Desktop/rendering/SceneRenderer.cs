@@ -139,7 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         // One big quad that moves with the eye; the grid lines come from world positions, so they stay put.
         var under = new Vector3(MathF.Round(view.Position.X), -0.02f, MathF.Round(view.Position.Z));
         shader.SetGrid(GroundGrid);
-        shapes.DrawUnit(Primitive.Plane, Matrix4x4.CreateScale(GroundSize, 1f, GroundSize) * Matrix4x4.CreateTranslation(under), Ground,
+        shapes.DrawUnit(UnitKind.Plane, Matrix4x4.CreateScale(GroundSize, 1f, GroundSize) * Matrix4x4.CreateTranslation(under), Ground,
             ref counters);
         shader.SetGrid(0f);
     }

@@ -78,8 +78,8 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     }
 
     /// <summary>Draws a unit primitive with a world matrix (row vectors, engine space).</summary>
-    public void DrawUnit(Primitive primitive, in Matrix4x4 world, ShopGame.Engine.Color color, ref RenderCounters counters) =>
-        DrawUnit(Meshes.For(primitive, UnitMeshes.FinestLevel), world, color, ref counters);
+    public void DrawUnit(UnitKind kind, in Matrix4x4 world, ShopGame.Engine.Color color, ref RenderCounters counters) =>
+        DrawUnit(Meshes.For(kind, UnitMeshes.FinestLevel), world, color, ref counters);
 
     /// <summary>Draws a raylib mesh whose vertices are already in the world (and coloured) through the lighting shader.</summary>
     public void DrawWorldMesh(Mesh mesh, ref RenderCounters counters)
@@ -98,9 +98,9 @@ internal sealed unsafe class ShapeRenderer : IDisposable
 
     private UnitMesh MeshFor(in UnitPart part, in ViewCamera view)
     {
-        if (part.Primitive is not (Primitive.Sphere or Primitive.Cylinder)) return Meshes.For(part.Primitive, 0);
+        if (!part.IsRound) return Meshes.For(part.Kind, 0);
         float depth = Vector3.Dot(part.Center - view.Position, view.Forward);
-        return Meshes.For(part.Primitive, UnitMeshes.LevelFor(part.RoundRadius * view.PixelsPerUnit(depth)));
+        return Meshes.For(part.Kind, UnitMeshes.LevelFor(part.RoundRadius * view.PixelsPerUnit(depth)));
     }
 
     public void Dispose()

@@ -107,7 +107,7 @@ internal sealed unsafe class StaticBatch : IDisposable
             int n = UnitPart.Of(shape, parts);
             for (int p = 0; p < n; p++)
             {
-                var data = meshes.For(parts[p].Primitive, UnitMeshes.FinestLevel).Data;
+                var data = meshes.For(parts[p].Kind, UnitMeshes.FinestLevel).Data;
                 if (positions.Count + data.Positions.Length > MaxVerticesPerMesh) Flush(positions, normals, colors, indices);
                 Append(data, parts[p].World, Colors.ToRaylib(shape.Color), positions, normals, colors, indices);
             }

@@ -1,10 +1,8 @@
-using ShopGame.Engine;
-
 namespace ShopGame.Desktop.Rendering;
 
 /// <summary>
 /// The unit primitives every shape is drawn from, round ones in a few levels of detail. A round part takes the
-/// coarsest level whose straight segments stay within about a third of a pixel of the true curve at its size on
+/// coarsest level whose straight segments stay within half a pixel of the true curve at its size on
 /// screen, so a distant hand is a few dozen triangles and a big drum up close keeps its curve.
 /// </summary>
 internal sealed class UnitMeshes : IDisposable
@@ -13,12 +11,13 @@ internal sealed class UnitMeshes : IDisposable
     public static readonly int[] Segments = [8, 12, 20, 28];
 
     /// <summary>How far a segment may cut inside the curve, in pixels.</summary>
-    private const float Tolerance = 0.35f;
+    private const float Tolerance = 0.5f;
 
     private readonly UnitMesh box = new(MeshData.Box());
     private readonly UnitMesh plane = new(MeshData.Plane());
     private readonly UnitMesh[] spheres = new UnitMesh[Segments.Length];
     private readonly UnitMesh[] cylinders = new UnitMesh[Segments.Length];
+    private readonly UnitMesh[] domes = new UnitMesh[Segments.Length];
     private readonly UnitMesh[] all;
 
     public UnitMeshes()
@@ -26,9 +25,10 @@ internal sealed class UnitMeshes : IDisposable
         for (int i = 0; i < Segments.Length; i++)
         {
             spheres[i] = new UnitMesh(MeshData.Sphere(Segments[i]));
+            domes[i] = new UnitMesh(MeshData.Dome(Segments[i]));
             cylinders[i] = new UnitMesh(MeshData.Cylinder(Segments[i]));
         }
-        all = [box, plane, .. spheres, .. cylinders];
+        all = [box, plane, .. spheres, .. domes, .. cylinders];
     }
 
     /// <summary>Every mesh, for drawing what was queued on each.</summary>
@@ -48,11 +48,12 @@ internal sealed class UnitMeshes : IDisposable
         return Segments.Length - 1;
     }
 
-    public UnitMesh For(Primitive primitive, int level) => primitive switch
+    public UnitMesh For(UnitKind kind, int level) => kind switch
     {
-        Primitive.Sphere => spheres[level],
-        Primitive.Cylinder => cylinders[level],
-        Primitive.Plane => plane,
+        UnitKind.Sphere => spheres[level],
+        UnitKind.Dome => domes[level],
+        UnitKind.Cylinder => cylinders[level],
+        UnitKind.Plane => plane,
         _ => box,
     };
 

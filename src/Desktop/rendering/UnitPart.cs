@@ -3,8 +3,20 @@ using ShopGame.Engine;
 
 namespace ShopGame.Desktop.Rendering;
 
-/// <summary>One unit primitive of a shape, placed in the world (engine layout, not yet mirrored).</summary>
-internal readonly record struct UnitPart(Primitive Primitive, Matrix4x4 World)
+/// <summary>The unit meshes shapes are drawn from; a capsule's ends are half spheres.</summary>
+internal enum UnitKind
+{
+    Box,
+    Plane,
+    Sphere,
+    Cylinder,
+
+    /// <summary>The upper half of the unit sphere, open at its equator (y from 0 to 0.5).</summary>
+    Dome,
+}
+
+/// <summary>One unit mesh of a shape, placed in the world (engine layout, not yet mirrored).</summary>
+internal readonly record struct UnitPart(UnitKind Kind, Matrix4x4 World)
 {
     /// <summary>Sizes below this are drawn this thin, so that every matrix stays invertible for the normals.</summary>
     public const float Thinnest = 1e-3f;
@@ -13,8 +25,8 @@ internal readonly record struct UnitPart(Primitive Primitive, Matrix4x4 World)
     public const int MaxPerShape = 3;
 
     /// <summary>
-    /// Writes the unit primitives a shape is drawn as; returns how many. A capsule is a cylinder with a sphere at each
-    /// end, so its ends stay round however tall it is.
+    /// Writes the unit meshes a shape is drawn as; returns how many. A capsule is a cylinder with a dome at each end,
+    /// so its ends stay round however tall it is; the halves of the end spheres inside the cylinder are left out.
     /// </summary>
     public static int Of(Shape shape, Span<UnitPart> parts)
     {
@@ -28,21 +40,32 @@ internal readonly record struct UnitPart(Primitive Primitive, Matrix4x4 World)
                 float diameter = MathF.Max(size.X, size.Z);
                 float middle = MathF.Max(size.Y, diameter) - diameter;
                 var endScale = Matrix4x4.CreateScale(size.X, diameter, size.Z);
-                parts[0] = new UnitPart(Primitive.Sphere, endScale * Matrix4x4.CreateTranslation(0f, middle * 0.5f, 0f) * place);
-                parts[1] = new UnitPart(Primitive.Sphere, endScale * Matrix4x4.CreateTranslation(0f, -middle * 0.5f, 0f) * place);
+                parts[0] = new UnitPart(UnitKind.Dome, endScale * Matrix4x4.CreateTranslation(0f, middle * 0.5f, 0f) * place);
+                // The lower end is the same dome turned over (a half turn about x keeps the triangles' winding).
+                parts[1] = new UnitPart(UnitKind.Dome,
+                    endScale * Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -middle * 0.5f, 0f) * place);
                 if (middle <= Thinnest) return 2;
-                parts[2] = new UnitPart(Primitive.Cylinder, Matrix4x4.CreateScale(size.X, middle, size.Z) * place);
+                parts[2] = new UnitPart(UnitKind.Cylinder, Matrix4x4.CreateScale(size.X, middle, size.Z) * place);
                 return 3;
             case Primitive.Plane:
                 size.Y = 1f;
-                goto default;
+                parts[0] = new UnitPart(UnitKind.Plane, Matrix4x4.CreateScale(size) * place);
+                return 1;
+            case Primitive.Sphere:
+                parts[0] = new UnitPart(UnitKind.Sphere, Matrix4x4.CreateScale(size) * place);
+                return 1;
+            case Primitive.Cylinder:
+                parts[0] = new UnitPart(UnitKind.Cylinder, Matrix4x4.CreateScale(size) * place);
+                return 1;
             default:
-                parts[0] = new UnitPart(shape.Primitive, Matrix4x4.CreateScale(size) * place);
+                parts[0] = new UnitPart(UnitKind.Box, Matrix4x4.CreateScale(size) * place);
                 return 1;
         }
     }
 
     public Vector3 Center => World.Translation;
+
+    public bool IsRound => Kind is UnitKind.Sphere or UnitKind.Dome or UnitKind.Cylinder;
 
     /// <summary>Half the widest extent across the round directions, in world units: what decides how many segments show.</summary>
     public float RoundRadius
@@ -52,7 +75,7 @@ internal readonly record struct UnitPart(Primitive Primitive, Matrix4x4 World)
             float x = new Vector3(World.M11, World.M12, World.M13).Length();
             float z = new Vector3(World.M31, World.M32, World.M33).Length();
             float across = MathF.Max(x, z);
-            if (Primitive == Primitive.Sphere) across = MathF.Max(across, new Vector3(World.M21, World.M22, World.M23).Length());
+            if (Kind is UnitKind.Sphere or UnitKind.Dome) across = MathF.Max(across, new Vector3(World.M21, World.M22, World.M23).Length());
             return across * 0.5f;
         }
     }

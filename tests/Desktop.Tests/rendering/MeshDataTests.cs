@@ -12,6 +12,7 @@ public sealed class MeshDataTests
         ["coarse sphere"] = () => MeshData.Sphere(UnitMeshes.Segments[0]),
         ["middle sphere"] = () => MeshData.Sphere(UnitMeshes.Segments[2]),
         ["fine sphere"] = () => MeshData.Sphere(UnitMeshes.Segments[^1]),
+        ["dome"] = () => MeshData.Dome(UnitMeshes.Segments[1]),
         ["coarse cylinder"] = () => MeshData.Cylinder(UnitMeshes.Segments[0]),
         ["fine cylinder"] = () => MeshData.Cylinder(UnitMeshes.Segments[^1]),
     };
@@ -22,15 +23,16 @@ public sealed class MeshDataTests
     [InlineData("coarse sphere")]
     [InlineData("middle sphere")]
     [InlineData("fine sphere")]
+    [InlineData("dome")]
     [InlineData("coarse cylinder")]
     [InlineData("fine cylinder")]
-    public void Unit_primitives_fill_the_unit_box_and_face_outward(string name)
+    public void Unit_meshes_fill_the_unit_box_and_face_outward(string name)
     {
         var mesh = Primitives[name]();
         var min = mesh.Positions.Aggregate(Vector3.Min);
         var max = mesh.Positions.Aggregate(Vector3.Max);
         Assert.True(Vector3.Distance(max, name == "plane" ? new Vector3(0.5f, 0f, 0.5f) : new Vector3(0.5f)) < 1e-3f, $"{name} reaches {max}");
-        Assert.True(Vector3.Distance(min, name == "plane" ? new Vector3(-0.5f, 0f, -0.5f) : new Vector3(-0.5f)) < 1e-3f, $"{name} reaches {min}");
+        Assert.True(Vector3.Distance(min, name is "plane" or "dome" ? new Vector3(-0.5f, 0f, -0.5f) : new Vector3(-0.5f)) < 1e-3f, $"{name} reaches {min}");
         Assert.All(mesh.Normals, n => Assert.Equal(1f, n.Length(), 3));
         for (int i = 0; i < mesh.Indices.Length; i += 3)
         {
@@ -47,10 +49,10 @@ public sealed class MeshDataTests
 
     [Theory]
     [InlineData(1f, 0)]
-    [InlineData(4f, 0)]
-    [InlineData(6f, 1)]
-    [InlineData(15f, 2)]
-    [InlineData(40f, 3)]
+    [InlineData(6f, 0)]
+    [InlineData(10f, 1)]
+    [InlineData(20f, 2)]
+    [InlineData(50f, 3)]
     [InlineData(4000f, 3)]
     public void Round_shapes_get_more_segments_the_bigger_they_show(float pixelRadius, int level)
     {
