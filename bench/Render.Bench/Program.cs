@@ -11,11 +11,15 @@ using ShopGame;
 // Run on the virtual screen, as the window tests do:
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench [-- --frames 300 --rounds 3]
 // For 0, 50 and 200 customers it draws the shop, then a bare raylib program drawing as many unit cubes, one
-// DrawMesh each, at the shapes' places; rounds alternate between the two and the median round counts.
+// DrawMesh each, at the shapes' places, then an empty frame (clear and swap, which both pay alike); rounds alternate
+// between the three and the median round counts. Options: --plain draws the game with batching and instancing off,
+// --no-msaa opens the window without multisampling, --screenshot DIR keeps the game's last frame at each count.
 const float FrameTime = 1f / 60f;
 int frames = 300;
 int rounds = 3;
 bool plain = false;
+bool multisampling = true;
+string? screenshots = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -23,7 +27,11 @@ for (int i = 0; i < args.Length; i++)
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--plain": plain = true; break;
-        default: Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --rounds N, --plain"); return 2;
+        case "--no-msaa": multisampling = false; break;
+        case "--screenshot": screenshots = args[++i]; break;
+        default:
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --rounds N, --plain, --no-msaa, --screenshot DIR");
+            return 2;
     }
 }
 if (DisplayProbe.WhyNoDisplay() is string why)
@@ -33,7 +41,7 @@ if (DisplayProbe.WhyNoDisplay() is string why)
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(DesktopHost.WindowFlags);
+Raylib.SetConfigFlags(multisampling ? DesktopHost.WindowFlags : DesktopHost.WindowFlags & ~ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame render benchmark");
 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 var renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !plain });
@@ -43,7 +51,8 @@ var collector = new SceneCollector();
 var world = new World(new MemoryPreferences(), log: new Log());
 ShopScene.Build(world);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{size.X}x{size.Y}, {frames} frames a round, {rounds} rounds, renderer {(plain ? "per-mesh (batching off)" : "batched and instanced")}, load {Load()}"));
+    $"{size.X}x{size.Y}{(multisampling ? " with 4x multisampling" : "")}, {frames} frames a round, {rounds} rounds, " +
+    $"renderer {(plain ? "per-mesh (batching off)" : "batched and instanced")}, load {Load()}"));
 
 int present = 0;
 foreach (int customers in new[] { 0, 50, 200 })
@@ -54,19 +63,24 @@ foreach (int customers in new[] { 0, 50, 200 })
 
     var gameRounds = new List<Timing>();
     var bareRounds = new List<double>();
+    var emptyRounds = new List<double>();
     for (int r = 0; r < rounds; r++)
     {
         gameRounds.Add(DrawGame(world, renderer, size, frames));
         bare.SetPlaces(Places(world, collector));
         var camera = ViewCamera.For(world.MainCamera, size).ToRaylib();
         bareRounds.Add(DrawBare(bare, camera, frames));
+        emptyRounds.Add(DrawEmpty(frames));
     }
     var game = gameRounds.OrderBy(t => t.DrawMs).ElementAt(rounds / 2);
     double bareMs = bareRounds.Order().ElementAt(rounds / 2);
+    double emptyMs = emptyRounds.Order().ElementAt(rounds / 2);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"customers {customers,3}: {bare.Count} shapes; game draw {game.DrawMs:F2} ms (tick {game.TickMs:F2} ms, " +
+        $"customers {customers,3}: {bare.Count} shapes; game draw {game.DrawMs:F2} ms ({game.SubmitMs:F2} ms before the swap; tick {game.TickMs:F2} ms, " +
         $"{1000.0 / (game.DrawMs + game.TickMs):F0} fps; {game.Counters}); bare per-mesh {bareMs:F2} ms; " +
-        $"ratio {game.DrawMs / bareMs:F2}"));
+        $"empty frame {emptyMs:F2} ms; ratio {game.DrawMs / bareMs:F2}, " +
+        $"{Math.Max(game.DrawMs - emptyMs, 0) / Math.Max(bareMs - emptyMs, 1e-3):F2} past the empty frame"));
+    if (screenshots != null) Screenshot(world, renderer, size, Path.Combine(screenshots, $"render-bench-{customers}.png"));
 }
 Console.WriteLine($"load after: {Load()}");
 bare.Dispose();
@@ -76,7 +90,7 @@ return 0;
 
 static Timing DrawGame(World world, SceneRenderer renderer, Vector2 size, int frames)
 {
-    long tick = 0, draw = 0;
+    long tick = 0, draw = 0, submit = 0;
     for (int f = 0; f < frames; f++)
     {
         long a = Stopwatch.GetTimestamp();
@@ -84,12 +98,14 @@ static Timing DrawGame(World world, SceneRenderer renderer, Vector2 size, int fr
         long b = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         renderer.Draw(world, size);
+        long s = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long c = Stopwatch.GetTimestamp();
         tick += b - a;
         draw += c - b;
+        submit += s - b;
     }
-    return new Timing(Ms(tick, frames), Ms(draw, frames), renderer.Counters.ToString());
+    return new Timing(Ms(tick, frames), Ms(draw, frames), Ms(submit, frames), renderer.Counters.ToString());
 }
 
 static double DrawBare(BarePerMesh bare, Camera3D camera, int frames)
@@ -98,6 +114,30 @@ static double DrawBare(BarePerMesh bare, Camera3D camera, int frames)
     long start = Stopwatch.GetTimestamp();
     for (int f = 0; f < frames; f++) bare.Draw(camera, background);
     return Ms(Stopwatch.GetTimestamp() - start, frames);
+}
+
+static double DrawEmpty(int frames)
+{
+    var background = new Raylib_cs.Color(217, 230, 239, 255);
+    long start = Stopwatch.GetTimestamp();
+    for (int f = 0; f < frames; f++)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(background);
+        Raylib.EndDrawing();
+    }
+    return Ms(Stopwatch.GetTimestamp() - start, frames);
+}
+
+static void Screenshot(World world, SceneRenderer renderer, Vector2 size, string path)
+{
+    Raylib.BeginDrawing();
+    renderer.Draw(world, size);
+    Rlgl.DrawRenderBatchActive();
+    var image = Raylib.LoadImageFromScreen();
+    Raylib.ExportImage(image, path);
+    Raylib.UnloadImage(image);
+    Raylib.EndDrawing();
 }
 
 static Matrix4x4[] Places(World world, SceneCollector collector)
@@ -112,4 +152,5 @@ static double Ms(long ticks, int frames) => ticks * 1000.0 / Stopwatch.Frequency
 
 static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
-internal readonly record struct Timing(double TickMs, double DrawMs, string Counters);
+/// <summary>Per frame: the world's tick, the whole draw with the swap, and the part before the swap (the renderer's own work).</summary>
+internal readonly record struct Timing(double TickMs, double DrawMs, double SubmitMs, string Counters);

@@ -49,36 +49,42 @@ internal sealed class MeshData
     }
 
     /// <summary>
-    /// A sphere with that many segments around and about two thirds as many bands, which keeps them square. The band
-    /// count is even so that a ring runs along the equator, and the segments should be a multiple of four, so that the
-    /// sphere reaches its full width on both axes.
+    /// A sphere with that many segments around and half as many bands from pole to pole, so that every band spans
+    /// the same angle as a segment. The segments should be a multiple of four: the band count is then even, a ring
+    /// runs along the equator, and the sphere reaches its full width on both axes.
     /// </summary>
-    public static MeshData Sphere(int slices) => Sphere(2 * Math.Max((int)MathF.Round(slices / 3f), 2), slices);
+    public static MeshData Sphere(int slices) => Sphere(Math.Max(slices / 2, 2), slices);
 
     /// <summary>The upper half of <see cref="Sphere(int)"/>: the same bands down to the equator, left open there.</summary>
-    public static MeshData Dome(int slices) => Sphere(2 * Math.Max((int)MathF.Round(slices / 3f), 2), slices, upperHalf: true);
+    public static MeshData Dome(int slices) => Sphere(Math.Max(slices / 2, 2), slices, upperHalf: true);
 
-    /// <summary>A sphere of diameter 1 cut into <paramref name="rings"/> bands of latitude and <paramref name="slices"/> of longitude.</summary>
+    /// <summary>
+    /// A sphere of diameter 1 cut into <paramref name="rings"/> bands of latitude and <paramref name="slices"/> of
+    /// longitude. Neighbouring triangles share their corners, the poles included: nothing needs a seam.
+    /// </summary>
     public static MeshData Sphere(int rings, int slices, bool upperHalf = false)
     {
         int bands = upperHalf ? rings / 2 : rings;
-        var positions = new List<Vector3>();
-        var indices = new List<ushort>();
-        for (int r = 0; r <= bands; r++)
+        var positions = new List<Vector3> { new(0f, 0.5f, 0f) };
+        for (int r = 1; r <= Math.Min(bands, rings - 1); r++)
         {
             float polar = MathF.PI * r / rings;
-            for (int s = 0; s <= slices; s++)
+            for (int s = 0; s < slices; s++)
             {
                 float azimuth = 2f * MathF.PI * s / slices;
                 positions.Add(new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth)) * 0.5f);
             }
         }
-        int row = slices + 1;
+        if (bands == rings) positions.Add(new Vector3(0f, -0.5f, 0f));
+        int bottom = positions.Count - 1;
+        int At(int r, int s) => r == 0 ? 0 : r == rings ? bottom : 1 + (r - 1) * slices + s % slices;
+
+        var indices = new List<ushort>();
         for (int r = 0; r < bands; r++)
         {
             for (int s = 0; s < slices; s++)
             {
-                int a = r * row + s, b = a + 1, c = a + row, d = c + 1;
+                int a = At(r, s), b = At(r, s + 1), c = At(r + 1, s), d = At(r + 1, s + 1);
                 // The first and last bands meet at a pole: one triangle each instead of a quad.
                 if (r > 0) Triangle(indices, a, b, c);
                 if (r < rings - 1) Triangle(indices, b, d, c);
@@ -88,13 +94,16 @@ internal sealed class MeshData
         return new MeshData(positions.ToArray(), normals, indices.ToArray());
     }
 
-    /// <summary>An upright cylinder of diameter 1 and height 1 with flat caps, its sides cut into <paramref name="slices"/>.</summary>
-    public static MeshData Cylinder(int slices)
+    /// <summary>
+    /// An upright cylinder of diameter 1 and height 1, its sides cut into <paramref name="slices"/>, with flat caps or,
+    /// for the middle of a capsule whose ends cover them, open.
+    /// </summary>
+    public static MeshData Cylinder(int slices, bool caps = true)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var indices = new List<ushort>();
-        for (int s = 0; s <= slices; s++)
+        for (int s = 0; s < slices; s++)
         {
             float azimuth = 2f * MathF.PI * s / slices;
             var outward = new Vector3(MathF.Cos(azimuth), 0f, MathF.Sin(azimuth));
@@ -105,11 +114,11 @@ internal sealed class MeshData
         }
         for (int s = 0; s < slices; s++)
         {
-            int top = s * 2, bottom = top + 1, nextTop = top + 2, nextBottom = top + 3;
+            int top = s * 2, bottom = top + 1, nextTop = (top + 2) % (2 * slices), nextBottom = nextTop + 1;
             Triangle(indices, top, nextTop, bottom);
             Triangle(indices, nextTop, nextBottom, bottom);
         }
-        foreach (float side in new[] { 1f, -1f })
+        foreach (float side in caps ? new[] { 1f, -1f } : [])
         {
             int first = positions.Count;
             for (int s = 0; s < slices; s++)

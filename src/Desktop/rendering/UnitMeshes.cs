@@ -2,22 +2,23 @@ namespace ShopGame.Desktop.Rendering;
 
 /// <summary>
 /// The unit primitives every shape is drawn from, round ones in a few levels of detail. A round part takes the
-/// coarsest level whose straight segments stay within half a pixel of the true curve at its size on
-/// screen, so a distant hand is a few dozen triangles and a big drum up close keeps its curve.
+/// coarsest level whose straight segments stay within three quarters of a pixel of the true curve at its size on
+/// screen, so an eye is an octahedron, a hand a few dozen triangles and a big drum up close keeps its curve.
 /// </summary>
 internal sealed class UnitMeshes : IDisposable
 {
-    /// <summary>Segments around the curve at each level, coarsest first.</summary>
-    public static readonly int[] Segments = [8, 12, 20, 28];
+    /// <summary>Segments around the curve at each level, coarsest first; multiples of four reach the full width on both axes.</summary>
+    public static readonly int[] Segments = [4, 8, 12, 20, 28];
 
     /// <summary>How far a segment may cut inside the curve, in pixels.</summary>
-    private const float Tolerance = 0.5f;
+    private const float Tolerance = 0.75f;
 
     private readonly UnitMesh box = new(MeshData.Box());
     private readonly UnitMesh plane = new(MeshData.Plane());
     private readonly UnitMesh[] spheres = new UnitMesh[Segments.Length];
     private readonly UnitMesh[] cylinders = new UnitMesh[Segments.Length];
     private readonly UnitMesh[] domes = new UnitMesh[Segments.Length];
+    private readonly UnitMesh[] tubes = new UnitMesh[Segments.Length];
     private readonly UnitMesh[] all;
 
     public UnitMeshes()
@@ -26,9 +27,10 @@ internal sealed class UnitMeshes : IDisposable
         {
             spheres[i] = new UnitMesh(MeshData.Sphere(Segments[i]));
             domes[i] = new UnitMesh(MeshData.Dome(Segments[i]));
+            tubes[i] = new UnitMesh(MeshData.Cylinder(Segments[i], caps: false));
             cylinders[i] = new UnitMesh(MeshData.Cylinder(Segments[i]));
         }
-        all = [box, plane, .. spheres, .. domes, .. cylinders];
+        all = [box, plane, .. spheres, .. domes, .. cylinders, .. tubes];
     }
 
     /// <summary>Every mesh, for drawing what was queued on each.</summary>
@@ -53,6 +55,7 @@ internal sealed class UnitMeshes : IDisposable
         UnitKind.Sphere => spheres[level],
         UnitKind.Dome => domes[level],
         UnitKind.Cylinder => cylinders[level],
+        UnitKind.Tube => tubes[level],
         UnitKind.Plane => plane,
         _ => box,
     };

@@ -11,6 +11,9 @@ internal enum UnitKind
     Sphere,
     Cylinder,
 
+    /// <summary>A cylinder without its caps.</summary>
+    Tube,
+
     /// <summary>The upper half of the unit sphere, open at its equator (y from 0 to 0.5).</summary>
     Dome,
 }
@@ -45,7 +48,7 @@ internal readonly record struct UnitPart(UnitKind Kind, Matrix4x4 World)
                 parts[1] = new UnitPart(UnitKind.Dome,
                     endScale * Matrix4x4.CreateRotationX(MathF.PI) * Matrix4x4.CreateTranslation(0f, -middle * 0.5f, 0f) * place);
                 if (middle <= Thinnest) return 2;
-                parts[2] = new UnitPart(UnitKind.Cylinder, Matrix4x4.CreateScale(size.X, middle, size.Z) * place);
+                parts[2] = new UnitPart(UnitKind.Tube, Matrix4x4.CreateScale(size.X, middle, size.Z) * place);
                 return 3;
             case Primitive.Plane:
                 size.Y = 1f;
@@ -65,7 +68,7 @@ internal readonly record struct UnitPart(UnitKind Kind, Matrix4x4 World)
 
     public Vector3 Center => World.Translation;
 
-    public bool IsRound => Kind is UnitKind.Sphere or UnitKind.Dome or UnitKind.Cylinder;
+    public bool IsRound => Kind is not (UnitKind.Box or UnitKind.Plane);
 
     /// <summary>Half the widest extent across the round directions, in world units: what decides how many segments show.</summary>
     public float RoundRadius

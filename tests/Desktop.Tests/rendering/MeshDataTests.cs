@@ -15,6 +15,7 @@ public sealed class MeshDataTests
         ["dome"] = () => MeshData.Dome(UnitMeshes.Segments[1]),
         ["coarse cylinder"] = () => MeshData.Cylinder(UnitMeshes.Segments[0]),
         ["fine cylinder"] = () => MeshData.Cylinder(UnitMeshes.Segments[^1]),
+        ["tube"] = () => MeshData.Cylinder(UnitMeshes.Segments[2], caps: false),
     };
 
     [Theory]
@@ -26,6 +27,7 @@ public sealed class MeshDataTests
     [InlineData("dome")]
     [InlineData("coarse cylinder")]
     [InlineData("fine cylinder")]
+    [InlineData("tube")]
     public void Unit_meshes_fill_the_unit_box_and_face_outward(string name)
     {
         var mesh = Primitives[name]();
@@ -49,17 +51,18 @@ public sealed class MeshDataTests
 
     [Theory]
     [InlineData(1f, 0)]
-    [InlineData(6f, 0)]
-    [InlineData(10f, 1)]
-    [InlineData(20f, 2)]
-    [InlineData(50f, 3)]
-    [InlineData(4000f, 3)]
+    [InlineData(2f, 0)]
+    [InlineData(5f, 1)]
+    [InlineData(15f, 2)]
+    [InlineData(40f, 3)]
+    [InlineData(100f, 4)]
+    [InlineData(4000f, 4)]
     public void Round_shapes_get_more_segments_the_bigger_they_show(float pixelRadius, int level)
     {
         Assert.Equal(level, UnitMeshes.LevelFor(pixelRadius));
-        // The chosen level keeps the curve within half a pixel up to the finest one.
+        // The chosen level keeps the curve within three quarters of a pixel up to the finest one.
         float n = UnitMeshes.Segments[level];
         float cut = pixelRadius * (1f - MathF.Cos(MathF.PI / n));
-        Assert.True(cut <= 0.5f || level == UnitMeshes.Segments.Length - 1, $"{cut} px cut at {pixelRadius} px");
+        Assert.True(cut <= 0.75f || level == UnitMeshes.Segments.Length - 1, $"{cut} px cut at {pixelRadius} px");
     }
 }
