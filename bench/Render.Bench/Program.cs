@@ -60,6 +60,8 @@ foreach (int customers in new[] { 0, 50, 200 })
     CrowdWalker.Spawn(world, customers - present);
     present = customers;
     for (int i = 0; i < 120; i++) world.Tick(FrameTime);
+    // Long enough for what stays put to settle and be merged, so that the rounds time the steady state.
+    DrawGame(world, renderer, size, StaticBatch.SettleFrames + 5);
 
     var gameRounds = new List<Timing>();
     var bareRounds = new List<double>();
@@ -77,7 +79,7 @@ foreach (int customers in new[] { 0, 50, 200 })
     double emptyMs = emptyRounds.Order().ElementAt(rounds / 2);
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
         $"customers {customers,3}: {bare.Count} shapes; game draw {game.DrawMs:F2} ms ({game.SubmitMs:F2} ms before the swap; tick {game.TickMs:F2} ms, " +
-        $"{1000.0 / (game.DrawMs + game.TickMs):F0} fps; {game.Counters}); bare per-mesh {bareMs:F2} ms; " +
+        $"{1000.0 / (game.DrawMs + game.TickMs):F0} fps; {game.Counters}; {game.DrawBytes} bytes allocated drawing); bare per-mesh {bareMs:F2} ms; " +
         $"empty frame {emptyMs:F2} ms; ratio {game.DrawMs / bareMs:F2}, " +
         $"{Math.Max(game.DrawMs - emptyMs, 0) / Math.Max(bareMs - emptyMs, 1e-3):F2} past the empty frame"));
     if (screenshots != null) Screenshot(world, renderer, size, Path.Combine(screenshots, $"render-bench-{customers}.png"));
@@ -90,14 +92,16 @@ return 0;
 
 static Timing DrawGame(World world, SceneRenderer renderer, Vector2 size, int frames)
 {
-    long tick = 0, draw = 0, submit = 0;
+    long tick = 0, draw = 0, submit = 0, allocated = 0;
     for (int f = 0; f < frames; f++)
     {
         long a = Stopwatch.GetTimestamp();
         world.Tick(FrameTime);
         long b = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
         renderer.Draw(world, size);
+        allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
         long s = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long c = Stopwatch.GetTimestamp();
@@ -105,7 +109,7 @@ static Timing DrawGame(World world, SceneRenderer renderer, Vector2 size, int fr
         draw += c - b;
         submit += s - b;
     }
-    return new Timing(Ms(tick, frames), Ms(draw, frames), Ms(submit, frames), renderer.Counters.ToString());
+    return new Timing(Ms(tick, frames), Ms(draw, frames), Ms(submit, frames), allocated / frames, renderer.Counters.ToString());
 }
 
 static double DrawBare(BarePerMesh bare, Camera3D camera, int frames)
@@ -153,4 +157,4 @@ static double Ms(long ticks, int frames) => ticks * 1000.0 / Stopwatch.Frequency
 static string Load() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
 /// <summary>Per frame: the world's tick, the whole draw with the swap, and the part before the swap (the renderer's own work).</summary>
-internal readonly record struct Timing(double TickMs, double DrawMs, double SubmitMs, string Counters);
+internal readonly record struct Timing(double TickMs, double DrawMs, double SubmitMs, long DrawBytes, string Counters);
