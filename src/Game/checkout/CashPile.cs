@@ -27,7 +27,16 @@ public sealed class CashPile : Component, ICashSource
     /// <summary>Set by the tutorial; fired once when the pile is used up.</summary>
     public Action? tutorialCallback;
 
+    /// <summary>
+    /// A pile that is a one-time gift saves 1 under this key once it is used up and is gone on every later start.
+    /// Empty: the pile comes back full on every start.
+    /// </summary>
+    public string giftKey = "";
+
     private bool removing;
+
+    /// <summary>Emptied (and on its way out), or a gift already taken on an earlier run.</summary>
+    public bool IsUsedUp => removing;
 
     float ICashSource.CashStack => CashStack;
 
@@ -38,16 +47,22 @@ public sealed class CashPile : Component, ICashSource
         set
         {
             CashStack = value;
-            if (value > cashcapacity) cashcapacity = value;
-            ShowCashObjects(value);
+            FillDisplay.Show(cash, value, ref cashcapacity);
             if (CashStack > 0f) return;
-            var hook = tutorialCallback;
-            tutorialCallback = null;
-            hook?.Invoke();
+            if (giftKey.Length > 0) World.Preferences.SetInt(giftKey, 1);
+            OneShotHook.Fire(ref tutorialCallback);
             if (removing) return;
             removing = true;
             SceneObject.Destroy(RemovalDelay);
         }
+    }
+
+    protected override void OnCreate()
+    {
+        if (giftKey.Length == 0 || World.Preferences.GetInt(giftKey) != 1) return;
+        removing = true;
+        SceneObject.SetActive(false);
+        SceneObject.Destroy();
     }
 
     protected override void OnStart()
@@ -72,16 +87,6 @@ public sealed class CashPile : Component, ICashSource
             World.Log.Info("CASH FALSE");
             player.TriggerCashTakePile(false, default, this);
         }
-    }
-
-    private void ShowCashObjects(float value)
-    {
-        int count = cash.Length;
-        float share = value / cashcapacity * 100f * count / 100f;
-        int lit = Math.Clamp((int)share, 0, count);
-        foreach (var obj in cash) obj?.SetActive(false);
-        for (int i = 0; i < lit; i++) cash[i]?.SetActive(true);
-        if (CashStack > 0f && count > 0) cash[0]?.SetActive(true);
     }
 
     private Vector3 FirstCashPosition()

@@ -8,8 +8,15 @@ namespace ShopGame;
 /// The player character: walks under the joystick inside its border, is pushed back by walls, and carries a
 /// stack of products between stations.
 /// </summary>
-public sealed partial class Player_new : Component
+public sealed partial class Player_new : Component, ICarrier
 {
+    private readonly CarriedStack stack;
+
+    public Player_new()
+    {
+        stack = new CarriedStack(this);
+    }
+
     private Joystick? joystick;
     private Vector3 move;
     private Animator? _anim;
@@ -28,8 +35,12 @@ public sealed partial class Player_new : Component
     private int _basketHolding;
     public SceneObject? MaxedGameObject;
     public Transform? stackPlace;
-    public List<SceneObject> objectsinHand = new();
-    public List<collectableItem> itemsholding = new();
+
+    /// <summary>Carried product models that have landed, in landing order.</summary>
+    public List<SceneObject> objectsinHand => stack.objectsinHand;
+
+    /// <summary>One record per carried product, in taking order.</summary>
+    public List<collectableItem> itemsholding => stack.itemsholding;
     public bool RelativeInput;
     private itemGetter? getter;
     private itemSetter? setter;
@@ -39,6 +50,9 @@ public sealed partial class Player_new : Component
     private ParticleEmitter? ps;
     public playerBorder border = new();
     public player_TUT tutorial = new();
+
+    /// <summary>Nearer than this to the tutorial's target, the arrow folds away.</summary>
+    public const float ArrowFoldDistance = 2.5f;
     private bool wall;
 
     public GameManager? gm => GameManager.instance;
@@ -84,50 +98,22 @@ public sealed partial class Player_new : Component
     /// <summary>Shows the "MAX" indicator while the stack is full.</summary>
     public void checkifMaxed() => MaxedGameObject?.SetActive(currentholding >= CanCarryMax);
 
-    public int checkifHasElement(int itmid)
-    {
-        int count = 0;
-        foreach (var record in itemsholding)
-        {
-            if (record.id == itmid) count++;
-        }
-        return count;
-    }
+    public int checkifHasElement(int itmid) => stack.checkifHasElement(itmid);
 
-    public collectableItem? GetItembyIdFromItemList(int id)
-    {
-        foreach (var record in itemsholding)
-        {
-            if (record.id == id) return record;
-        }
-        return null;
-    }
+    public collectableItem? GetItembyIdFromItemList(int id) => stack.GetItembyIdFromItemList(id);
 
-    public int getItemIndex(collectableItem itm)
-    {
-        for (int i = 0; i < itemsholding.Count; i++)
-        {
-            if (itemsholding[i].id == itm.id) return i;
-        }
-        return -1;
-    }
+    public int getItemIndex(collectableItem itm) => stack.getItemIndex(itm);
 
-    public bool isDifferentValues()
-    {
-        for (int i = 1; i < itemsholding.Count; i++)
-        {
-            if (itemsholding[i].id == itemsholding[i - 1].id)
-            {
-                World.Log.Info("Match");
-            }
-            else
-            {
-                World.Log.Info("Missmatch");
-                return true;
-            }
-        }
-        return false;
-    }
+    public bool isDifferentValues() => stack.isDifferentValues();
+
+    /// <summary>Throws the carried products into the bin, one every <see cref="DelayinThrowingItem"/>.</summary>
+    public IEnumerator<Wait> throwGarbarge(GarbageTrigger t) => stack.ThrowAway(this, t);
+
+    ProductCategory ICarrier.CarriedCategory => currentcategory;
+
+    float ICarrier.ThrowInterval => DelayinThrowingItem;
+
+    void ICarrier.RestartExchangeTimer(float seconds) => currentTakingtime = seconds;
 
     protected override void OnCreate()
     {
@@ -180,27 +166,25 @@ public sealed partial class Player_new : Component
 
     private void JoystickInput()
     {
-        float h = joystick?.Horizontal ?? 0f;
-        float v = joystick?.Vertical ?? 0f;
+        var axes = StickMotion.Axes(joystick);
+        float h = axes.X, v = axes.Z;
         float dt = World.Clock.DeltaTime;
 
         if (RelativeInput)
         {
-            var view = World.MainCamera?.Transform;
-            var f = view?.Forward ?? Vector3.UnitZ;
-            var r = view?.Right ?? Vector3.UnitX;
-            var d = new Vector3(v * f.X + h * r.X, 0f, v * f.Z + h * r.Z);
-            var n = Normalized(d);
+            var (f, r) = StickMotion.FlatCameraAxes(World);
+            var d = v * f + h * r;
+            var n = StickMotion.Normalized(d);
             Transform.Translate(n * Speed * dt);
-            if (d.LengthSquared() >= 9.9999994e-11f) Transform.Forward = n;
+            if (StickMotion.IsPushed(d)) Transform.Forward = n;
         }
         else
         {
-            move = new Vector3(h, 0f, v);
-            if (move.LengthSquared() >= 9.9999994e-11f)
+            move = axes;
+            if (StickMotion.IsPushed(move))
             {
                 float t = Math.Clamp(RotationSpeed * dt, 0f, 1f);
-                Transform.Forward = Vector3.Lerp(Transform.Forward, Normalized(move), t);
+                Transform.Forward = Vector3.Lerp(Transform.Forward, StickMotion.Normalized(move), t);
             }
             move *= Speed * dt;
             if (ps != null) ps.StartLifetime = 2f * move.Length();
@@ -212,27 +196,21 @@ public sealed partial class Player_new : Component
         p.Z = MathF.Max(MathF.Min(p.Z, border.PositiveZ), border.negativeZ);
         Transform.Position = p;
 
-        if (_anim == null) return;
-        if (h == 0f && v == 0f)
-        {
-            _anim.SetBool("Walk", false);
-        }
-        else if (!_anim.GetBool("Walk"))
-        {
-            _anim.SetBool("Walk", true);
-            _anim.SetBool("Talk", false);
-        }
+        if (StickMotion.UpdateWalk(_anim, axes)) _anim!.SetBool("Talk", false);
     }
 
+    /// <summary>
+    /// The arrow lies flat and turns about the vertical only, so that it points along the floor to the target; it
+    /// folds away while the player stands at the target, where it would only point at the player's own feet.
+    /// </summary>
     private void PointTutorialArrow()
     {
         var arrow = tutorial.PlayerArrow;
-        if (arrow != null && arrow.ActiveInHierarchy) arrow.Transform.LookAt(tutorial.highlightAT);
-    }
-
-    private static Vector3 Normalized(Vector3 v)
-    {
-        float length = v.Length();
-        return length > 0.00001f ? v / length : Vector3.Zero;
+        if (arrow == null || !arrow.ActiveInHierarchy) return;
+        var target = tutorial.highlightAT;
+        var at = arrow.Transform.Position;
+        var flat = new Vector3(target.X, at.Y, target.Z);
+        arrow.Transform.LocalScale = Vector3.Distance(flat, at) < ArrowFoldDistance ? Vector3.Zero : Vector3.One;
+        arrow.Transform.LookAt(flat);
     }
 }
