@@ -12,7 +12,7 @@ using ShopGame;
 //   xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Render.Bench [-- --frames 300 --rounds 3]
 // For 0, 50 and 200 customers it draws the shop, then a bare raylib program drawing as many unit cubes, one
 // DrawMesh each, at the shapes' places, then an empty frame (clear and swap, which both pay alike); rounds alternate
-// between the three and the median round counts. Options: --plain draws the game with batching and instancing off,
+// between the three and the median round counts. Options: --customers 0,50,200 the crowds to time, --plain draws the game with batching and instancing off,
 // --no-msaa opens the window without multisampling, --screenshot DIR keeps the game's last frame at each count.
 const float FrameTime = 1f / 60f;
 int frames = 300;
@@ -20,6 +20,7 @@ int rounds = 3;
 bool plain = false;
 bool multisampling = true;
 string? screenshots = null;
+int[] crowds = [0, 50, 200];
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -29,8 +30,9 @@ for (int i = 0; i < args.Length; i++)
         case "--plain": plain = true; break;
         case "--no-msaa": multisampling = false; break;
         case "--screenshot": screenshots = args[++i]; break;
+        case "--customers": crowds = args[++i].Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray(); break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --rounds N, --plain, --no-msaa, --screenshot DIR");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --rounds N, --customers 0,50,200, --plain, --no-msaa, --screenshot DIR");
             return 2;
     }
 }
@@ -55,7 +57,7 @@ Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"renderer {(plain ? "per-mesh (batching off)" : "batched and instanced")}, load {Load()}"));
 
 int present = 0;
-foreach (int customers in new[] { 0, 50, 200 })
+foreach (int customers in crowds)
 {
     CrowdWalker.Spawn(world, customers - present);
     present = customers;

@@ -95,8 +95,8 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var entry in statics.Offered) Sort(entry.Shape, view);
         }
 
-        // Moving shapes first, then the merged floor and furniture, then the ground: nearer things go first, so
-        // that the depth test skips the pixels they cover.
+        // Moving shapes first, then the merged floor and furniture, then the ground where a floor does not hide it
+        // all: nearer things go first, so that the depth test skips the pixels they cover.
         if (settings.Batching)
         {
             foreach (var shape in solid) shapes.Queue(shape, view);
@@ -107,7 +107,7 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var shape in solid) shapes.Draw(shape, view, ref counters);
         }
         if (merged) statics.Draw(shapes, view, ref counters);
-        DrawGround(view);
+        if (!merged || !statics.CoversGround(view)) DrawGround(view);
 
         shadows.Begin();
         if (merged)

@@ -29,6 +29,7 @@ internal sealed unsafe class StaticBatch : IDisposable
     private int unchangedFrames;
     private bool built;
     private readonly List<ShadowQuad> shadows = new();
+    private readonly List<(Vector2 Min, Vector2 Max)> floors = new();
 
     public StaticBatch(UnitMeshes meshes)
     {
@@ -76,6 +77,32 @@ internal sealed unsafe class StaticBatch : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Whether the merged floors hide all of the ground that the view shows: every corner of the window looks down
+    /// onto one and the same floor. Then the endless ground under it need not be drawn at all.
+    /// </summary>
+    public bool CoversGround(in ViewCamera view)
+    {
+        if (!built || floors.Count == 0) return false;
+        Span<Vector2> seen = stackalloc Vector2[4];
+        var corners = view.Viewport;
+        for (int i = 0; i < 4; i++)
+        {
+            var ray = view.RayThrough(new Vector2(i % 2 == 0 ? 0f : corners.X, i < 2 ? 0f : corners.Y));
+            // A corner that looks at or above the horizon sees ground no floor can cover.
+            if (ray.Y >= -1e-4f || view.Position.Y <= 0f) return false;
+            var p = view.Position + ray * (-view.Position.Y / ray.Y);
+            seen[i] = new Vector2(p.X, p.Z);
+        }
+        foreach (var (min, max) in floors)
+        {
+            bool all = true;
+            foreach (var p in seen) all &= p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
+            if (all) return true;
+        }
+        return false;
+    }
+
     public void Draw(ShapeRenderer renderer, in ViewCamera view, ref RenderCounters counters)
     {
         foreach (var chunk in chunks)
@@ -91,6 +118,7 @@ internal sealed unsafe class StaticBatch : IDisposable
         foreach (var chunk in chunks) Raylib.UnloadMesh(chunk.Mesh);
         chunks.Clear();
         shadows.Clear();
+        floors.Clear();
     }
 
     private void Rebuild()
@@ -104,6 +132,7 @@ internal sealed unsafe class StaticBatch : IDisposable
         foreach (var shape in TopsFirst())
         {
             if (ContactShadows.TryFootprint(shape, out var quad)) shadows.Add(quad);
+            if (FloorOf(shape) is { } floor) floors.Add(floor);
             int n = UnitPart.Of(shape, parts);
             for (int p = 0; p < n; p++)
             {
@@ -114,6 +143,21 @@ internal sealed unsafe class StaticBatch : IDisposable
         }
         Flush(positions, normals, colors, indices);
         built = true;
+    }
+
+    /// <summary>The floor a shape makes, if it is an unturned box whose top lies level with the ground.</summary>
+    private static (Vector2 Min, Vector2 Max)? FloorOf(Shape shape)
+    {
+        if (shape.Primitive != Primitive.Box || shape.Rotation != Quaternion.Identity) return null;
+        var world = ShapeRenderer.UnitToWorld(shape, Vector3.Abs(shape.Size));
+        const float Straight = 1e-4f;
+        if (MathF.Abs(world.M12) + MathF.Abs(world.M13) + MathF.Abs(world.M21) + MathF.Abs(world.M23)
+            + MathF.Abs(world.M31) + MathF.Abs(world.M32) > Straight) return null;
+        var centre = world.Translation;
+        var half = new Vector3(MathF.Abs(world.M11), MathF.Abs(world.M22), MathF.Abs(world.M33)) * 0.5f;
+        float top = centre.Y + half.Y;
+        if (MathF.Abs(top) > 0.06f) return null;
+        return (new Vector2(centre.X - half.X, centre.Z - half.Z), new Vector2(centre.X + half.X, centre.Z + half.Z));
     }
 
     /// <summary>
