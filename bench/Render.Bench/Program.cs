@@ -63,7 +63,7 @@ foreach (int customers in crowds)
     present = customers;
     for (int i = 0; i < 120; i++) world.Tick(FrameTime);
     // Long enough for what stays put to settle and be merged, so that the rounds time the steady state.
-    DrawGame(world, renderer, size, StaticBatch.SettleFrames + 5);
+    DrawGame(world, renderer, size, StaticSet.SettleFrames + 5);
 
     var gameRounds = new List<Timing>();
     var bareRounds = new List<double>();

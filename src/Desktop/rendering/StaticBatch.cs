@@ -9,24 +9,17 @@ namespace ShopGame.Desktop.Rendering;
 /// The shapes marked static, merged into a few large meshes with a colour per vertex and drawn with a call per
 /// mesh, their contact shadows worked out once with them. The marked shapes are offered every frame; the meshes
 /// are rebuilt when the set changes (an area opens, a pad goes away) or one of them moves or changes colour, once it
-/// has stayed the same for a few frames. Until then the offered shapes are drawn like moving ones, so a marked shape
-/// that does move (a pop-in, a tween) is never shown out of place.
+/// has stayed the same for a few frames (see <see cref="StaticSet"/>). Until then the offered shapes are drawn like
+/// moving ones.
 /// </summary>
 internal sealed unsafe class StaticBatch : IDisposable
 {
-    /// <summary>Frames the marked set must stay the same before it is merged.</summary>
-    public const int SettleFrames = 10;
-
     private const int MaxVerticesPerMesh = 65535;
 
     private readonly UnitMeshes meshes;
     private readonly UnitPart[] parts = new UnitPart[UnitPart.MaxPerShape];
     private readonly List<Chunk> chunks = new();
-    private Entry[] previous = new Entry[256];
-    private Entry[] current = new Entry[256];
-    private int previousCount;
-    private int currentCount;
-    private int unchangedFrames;
+    private readonly StaticSet set = new();
     private bool built;
     private readonly List<ShadowQuad> shadows = new();
     private readonly List<(Vector2 Min, Vector2 Max)> floors = new();
@@ -40,23 +33,14 @@ internal sealed unsafe class StaticBatch : IDisposable
     public int Rebuilds { get; private set; }
 
     /// <summary>The shapes offered this frame.</summary>
-    public ReadOnlySpan<Entry> Offered => current.AsSpan(0, currentCount);
+    public ReadOnlySpan<StaticSet.Entry> Offered => set.Offered;
 
     /// <summary>The contact shadows of the merged shapes.</summary>
     public ReadOnlySpan<ShadowQuad> Shadows => CollectionsMarshal.AsSpan(shadows);
 
-    public void BeginFrame()
-    {
-        (previous, current) = (current, previous);
-        previousCount = currentCount;
-        currentCount = 0;
-    }
+    public void BeginFrame() => set.BeginFrame();
 
-    public void Offer(Shape shape)
-    {
-        if (currentCount == current.Length) Array.Resize(ref current, current.Length * 2);
-        current[currentCount++] = Entry.Of(shape);
-    }
+    public void Offer(Shape shape) => set.Offer(shape);
 
     /// <summary>
     /// Whether the merged meshes show what was offered this frame; rebuilds them first when the offered set has
@@ -64,17 +48,17 @@ internal sealed unsafe class StaticBatch : IDisposable
     /// </summary>
     public bool Settle()
     {
-        bool same = currentCount == previousCount && current.AsSpan(0, currentCount).SequenceEqual(previous.AsSpan(0, previousCount));
-        if (!same)
+        switch (set.Update())
         {
-            unchangedFrames = 0;
-            built = false;
-            return false;
+            case StaticState.Settled:
+                Rebuild();
+                return true;
+            case StaticState.Merged:
+                return built;
+            default:
+                built = false;
+                return false;
         }
-        if (built) return true;
-        if (++unchangedFrames < SettleFrames) return false;
-        Rebuild();
-        return true;
     }
 
     /// <summary>
@@ -223,12 +207,4 @@ internal sealed unsafe class StaticBatch : IDisposable
     }
 
     private readonly record struct Chunk(Mesh Mesh, Vector3 Center, float Radius);
-
-    /// <summary>What a marked shape looked like in one frame: enough to tell that it moved or changed.</summary>
-    public readonly record struct Entry(Shape Shape, Matrix4x4 Place, Vector3 Size, Vector3 Offset, Quaternion Rotation,
-        ShopGame.Engine.Color Color, Primitive Primitive)
-    {
-        public static Entry Of(Shape shape) =>
-            new(shape, shape.Transform.WorldMatrix, shape.Size, shape.Offset, shape.Rotation, shape.Color, shape.Primitive);
-    }
 }
