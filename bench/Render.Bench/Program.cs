@@ -45,6 +45,11 @@ if (DisplayProbe.WhyNoDisplay() is string why)
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(multisampling ? DesktopHost.WindowFlags : DesktopHost.WindowFlags & ~ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame render benchmark");
+if (!Raylib.IsWindowReady())
+{
+    Console.Error.WriteLine("No window could be opened (see raylib's lines above).");
+    return 4;
+}
 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 var renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !plain });
 var bare = new BarePerMesh();
