@@ -29,9 +29,6 @@ internal sealed unsafe class StaticBatch : IDisposable
         this.meshes = meshes;
     }
 
-    /// <summary>Times the meshes were rebuilt, for the frame figures.</summary>
-    public int Rebuilds { get; private set; }
-
     /// <summary>The shapes offered this frame.</summary>
     public ReadOnlySpan<StaticSet.Entry> Offered => set.Offered;
 
@@ -108,7 +105,6 @@ internal sealed unsafe class StaticBatch : IDisposable
     private void Rebuild()
     {
         Clear();
-        Rebuilds++;
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colors = new List<byte>();
