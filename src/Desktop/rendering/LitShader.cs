@@ -6,7 +6,7 @@ namespace ShopGame.Desktop.Rendering;
 /// <summary>
 /// The one shader every shape is drawn with: a sun (directional light) with soft wrap-around, a sky/ground ambient,
 /// a faint highlight and a rim so that edges stand out against the floor, and distance fog. The ground plane uses
-/// the same shader with grid lines switched on.
+/// the same shader with grid lines switched on. A shape has one colour, so it is passed flat, not interpolated.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -22,7 +22,7 @@ internal sealed class LitShader : IDisposable
         uniform vec4 colDiffuse;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -46,7 +46,7 @@ internal sealed class LitShader : IDisposable
         uniform mat4 viewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
+        flat out vec4 fragColor;
         void main()
         {
             mat4 model = mat4(instanceColumn0, instanceColumn1, instanceColumn2, instanceColumn3);
@@ -69,7 +69,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 skyAmbient;
