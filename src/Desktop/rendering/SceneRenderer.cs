@@ -61,6 +61,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Draw(World world, Vector2 window)
     {
         counters.Clear();
+        text.NextFrame();
         scene.Collect(world);
         var view = ViewCamera.For(world.MainCamera, window);
 

@@ -16,13 +16,17 @@ internal sealed unsafe class TextPainter : IDisposable
 
     private const int LookupSize = 0x2200;
 
-    private const int MaxLayouts = 2048;
+    /// <summary>Frames a text may go undrawn before its layout is handed to another text.</summary>
+    private const int KeepFrames = 60;
 
     private readonly Font font;
     private readonly bool builtIn;
     private readonly short[] glyphIndex = new short[LookupSize];
     private readonly int fallbackGlyph;
     private readonly Dictionary<string, TextLayout> layouts = new();
+    private readonly Stack<TextLayout> spareLayouts = new();
+    private long frame;
+    private long lastSweep;
 
     public TextPainter(string? fontPath)
     {
@@ -115,36 +119,54 @@ internal sealed unsafe class TextPainter : IDisposable
         }
     }
 
+    /// <summary>Counts frames, so that layouts of texts no longer shown can be reused.</summary>
+    public void NextFrame() => frame++;
+
     /// <summary>
     /// Where the glyphs of a text go, worked out once per text at a font size of 1 and kept: labels and the HUD
-    /// show the same texts frame after frame, and a text that changes gets a layout of its own.
+    /// show the same texts frame after frame. A text that changes (a counter) is laid out anew, into the layout of a
+    /// text that has not been drawn for a while, so that changing texts allocate nothing once the game runs.
     /// </summary>
     private TextLayout LayoutOf(string text)
     {
-        if (layouts.TryGetValue(text, out var layout)) return layout;
-        // Texts that change all the time (counters, timers) would pile up; starting afresh now and then is cheap.
-        if (layouts.Count >= MaxLayouts) layouts.Clear();
-        layout = Lay(text);
+        if (layouts.TryGetValue(text, out var layout))
+        {
+            layout.LastUsed = frame;
+            return layout;
+        }
+        if (frame - lastSweep >= KeepFrames) SweepUnused();
+        layout = spareLayouts.Count > 0 ? spareLayouts.Pop() : new TextLayout();
+        Lay(text, layout);
+        layout.LastUsed = frame;
         layouts.Add(text, layout);
         return layout;
     }
 
-    private TextLayout Lay(string text)
+    private void SweepUnused()
     {
-        var glyphs = new List<int>();
-        var glyphX = new List<float>();
-        var lineStarts = new List<int> { 0 };
-        var lineWidths = new List<float>();
+        lastSweep = frame;
+        foreach (var (text, layout) in layouts)
+        {
+            if (frame - layout.LastUsed <= KeepFrames) continue;
+            layouts.Remove(text);
+            spareLayouts.Push(layout);
+        }
+    }
+
+    private void Lay(string text, TextLayout layout)
+    {
+        layout.Clear();
         float unit = 1f / font.BaseSize;
         float spacing = Spacing(1f);
         float x = 0f;
         bool empty = true;
+        layout.LineStarts.Add(0);
         foreach (char c in text)
         {
             if (c == '\n')
             {
-                lineWidths.Add(empty ? 0f : x - spacing);
-                lineStarts.Add(glyphs.Count);
+                layout.LineWidths.Add(empty ? 0f : x - spacing);
+                layout.LineStarts.Add(layout.Glyphs.Count);
                 x = 0f;
                 empty = true;
                 continue;
@@ -152,15 +174,14 @@ internal sealed unsafe class TextPainter : IDisposable
             int index = Glyph(c);
             if (c != ' ' && c != '\t' && c != '\r')
             {
-                glyphs.Add(index);
-                glyphX.Add(x);
+                layout.Glyphs.Add(index);
+                layout.GlyphX.Add(x);
             }
             x += Advance(index, unit) + spacing;
             empty = false;
         }
-        lineWidths.Add(empty ? 0f : x - spacing);
-        lineStarts.Add(glyphs.Count);
-        return new TextLayout([.. glyphs], [.. glyphX], [.. lineStarts], [.. lineWidths]);
+        layout.LineWidths.Add(empty ? 0f : x - spacing);
+        layout.LineStarts.Add(layout.Glyphs.Count);
     }
 
     /// <summary>One glyph from the atlas, placed as raylib places it but without searching for its index again.</summary>
@@ -201,14 +222,33 @@ internal sealed unsafe class TextPainter : IDisposable
     }
 
     /// <summary>A text laid out at font size 1: its glyphs, each one's x within its line, and the lines.</summary>
-    private sealed record TextLayout(int[] Glyphs, float[] GlyphX, int[] LineStarts, float[] LineWidths)
+    private sealed class TextLayout
     {
-        public int LineCount => LineWidths.Length;
+        public List<int> Glyphs { get; } = new();
+
+        public List<float> GlyphX { get; } = new();
+
+        /// <summary>Where each line's glyphs start, and one more entry for where the last ends.</summary>
+        public List<int> LineStarts { get; } = new();
+
+        public List<float> LineWidths { get; } = new();
+
+        public long LastUsed { get; set; }
+
+        public int LineCount => LineWidths.Count;
+
+        public void Clear()
+        {
+            Glyphs.Clear();
+            GlyphX.Clear();
+            LineStarts.Clear();
+            LineWidths.Clear();
+        }
 
         public Vector2 Size(float size)
         {
             float widest = 0f;
-            foreach (float w in LineWidths) widest = MathF.Max(widest, w);
+            for (int i = 0; i < LineWidths.Count; i++) widest = MathF.Max(widest, LineWidths[i]);
             return new Vector2(widest * size, size + (LineCount - 1) * size * LineSpacing);
         }
     }
