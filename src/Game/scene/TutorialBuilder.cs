@@ -42,6 +42,7 @@ public static class TutorialBuilder
     {
         var stations = scene.Stations;
         var desk = scene.Desk;
+        var baskets = scene.Baskets;
         var creme = scene.Economy.Areas.Creme;
         var cremeSpot = Mark(world, root, "ShowCremeSpot", creme.Transform.Position);
         var cremeStation = Mark(world, root, "ShowCremeStation", ShopLayout.CremeStation);
@@ -90,6 +91,17 @@ public static class TutorialBuilder
                 enableItemsatcallback = [.. later],
                 ShowCam = cremeStation,
                 camTime = ShowTime,
+            },
+            new()
+            {
+                tutorialText = "Pick up the used baskets by the till",
+                Position = baskets.UsedStack.SceneObject,
+            },
+            new()
+            {
+                tutorialText = "Bring the baskets back to the stand",
+                Position = baskets.Stand.SceneObject,
+                pointAt = baskets.Stand.Transform.Find("ReturnPad"),
             },
             new()
             {
