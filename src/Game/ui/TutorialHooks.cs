@@ -38,7 +38,7 @@ public static class TutorialHooks
     /// <summary>
     /// Whether the target can no longer report, or already stands where a step would wait for it to get: gone,
     /// a pile already used up, an area already bought, a shelf already holding more than the hook's count, a
-    /// checkout served by the hired cashier, the player already on the upgrade spot. For the basket round: nothing
+    /// checkout served by the hired cashier, the player already on the upgrade spot or the upgrade window open. For the basket round: nothing
     /// left on the used pile or baskets already in the player's hands; the stand full or nothing left in the
     /// player's hands (customers still shopping with the rest may keep the stand from ever filling). Such a step
     /// completes at once rather than waiting for ever.
@@ -54,7 +54,9 @@ public static class TutorialHooks
         if (go.GetComponent<BucketStackUsed>() is { } used && (used.Stack <= 0f || player is { basketHolding: > 0 })) return true;
         if (go.GetComponent<basketTrigger>() is { } stand
             && (stand.CurrentBasket >= stand.maxBasket || player is { basketHolding: <= 0 })) return true;
-        return go.GetComponent<UpgradeSpot>() is { IsPlayerOn: true };
+        // Walking across the spot on the way to somewhere else opens the window just the same.
+        return go.GetComponent<UpgradeSpot>() is { } spot
+            && (spot.IsPlayerOn || UIController.instance?.UpgradeWindow is { ActiveInHierarchy: true });
     }
 
     /// <summary>

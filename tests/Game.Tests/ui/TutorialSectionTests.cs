@@ -175,7 +175,7 @@ public class TutorialSectionTests
     public enum Done
     {
         PileUsedUp, AreaBought, TargetDestroyed, ShelfAlreadyStocked, CashierHired, NoTarget,
-        UsedBasketsGone, UsedBasketsInHand, StandFilled, BasketsHandedBack,
+        UsedBasketsGone, UsedBasketsInHand, StandFilled, BasketsHandedBack, UpgradeWindowOpen,
     }
 
     [Theory]
@@ -189,6 +189,7 @@ public class TutorialSectionTests
     [InlineData(Done.UsedBasketsInHand)] // some taken, and a customer has dropped one more since
     [InlineData(Done.StandFilled)] // the stand full: its hook would never fire
     [InlineData(Done.BasketsHandedBack)] // hands empty, though customers still shop with the rest
+    [InlineData(Done.UpgradeWindowOpen)] // opened by walking across the spot on the way to the stand
     public void AStepWhoseTargetHasAlreadyDoneItsPartCompletesAtOnce(Done done)
     {
         var rig = new TutorialRig();
@@ -200,6 +201,13 @@ public class TutorialSectionTests
         var used = done is Done.UsedBasketsGone or Done.UsedBasketsInHand ? rig.UsedPile(target) : null;
         var stand = done is Done.StandFilled or Done.BasketsHandedBack ? rig.Stand(target, 2) : null;
         if (stand != null) rig.CarryBaskets(2);
+        var window = done == Done.UpgradeWindowOpen ? rig.Target("UpgradeWindow") : null;
+        if (window != null)
+        {
+            target.AddComponent<UpgradeSpot>();
+            rig.Target("Hud").AddComponent(new UIController { UpgradeWindow = window });
+            window.SetActive(false);
+        }
         var tutorial = rig.Begin(
             Step("Wait", rig.Target("Anywhere"), nocallback: true),
             Step("Already done", done == Done.NoTarget ? null : target),
@@ -217,6 +225,7 @@ public class TutorialSectionTests
         if (done == Done.UsedBasketsInHand) rig.CarryBaskets(1);
         if (done == Done.StandFilled) stand!.CurrentBasket = 5;
         if (done == Done.BasketsHandedBack) rig.CarryBaskets(0);
+        window?.SetActive(true);
         Assert.True(rig.Host.RunUntil(() => tutorial.CurrentStep == 1, 0.2f));
 
         rig.Step();
