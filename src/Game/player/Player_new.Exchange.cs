@@ -42,7 +42,7 @@ public sealed partial class Player_new
                 break;
             case "maincounter":
                 var till = other.SceneObject.GetComponentInParent<MainDesk>();
-                if (till != null) till.isPlayerin = true;
+                till?.EnterTill(this);
                 _anim?.SetBool("Talk", true);
                 break;
             case "usedBucket":
@@ -81,7 +81,7 @@ public sealed partial class Player_new
             case "maincounter":
                 _anim?.SetBool("Talk", false);
                 var desk = other.SceneObject.GetComponentInParent<MainDesk>();
-                if (desk != null) desk.isPlayerin = false;
+                desk?.LeaveTill(this);
                 break;
             case "onlineordertrigger":
                 // Leaving the online-order desk: comes with the order desk.
