@@ -45,7 +45,6 @@ public static class AreaBuilder
             StartPrice = price,
             priceTxt = priceText,
             linearSprite = bar,
-            opensWithoutTutorial = true, // the shop has no tutorial yet
         });
     }
 
