@@ -91,6 +91,6 @@ internal sealed class StaffRig
         Host.Step();
     }
 
-    /// <summary>Every product object in the world, by where it is.</summary>
+    /// <summary>The model id a product object carries.</summary>
     public static int ModelId(SceneObject product) => product.GetComponent<item>()!.getItem_id();
 }
