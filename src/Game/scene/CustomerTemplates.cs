@@ -49,7 +49,10 @@ public static class CustomerTemplates
         {
             Speed = WalkSpeed, AngularSpeed = TurnSpeed, Acceleration = Acceleration, StoppingDistance = StoppingDistance,
         });
-        root.AddComponent(new SphereCollider { Radius = 0.45f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        root.AddComponent(new SphereCollider
+        {
+            Radius = 0.45f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = ShopLayers.Customers,
+        });
         CharacterFigure.Build(world, root.Transform, look.Shirt, look.Skin, look.Trousers, look.Hair, FigureHeight, "Figure");
 
         var basketPoint = world.CreateObject("BasketPoint", BasketPoint, root.Transform);
@@ -58,7 +61,7 @@ public static class CustomerTemplates
         var stack = world.CreateObject("Stack", new Vector3(StackScale / 2f, 0f, 0f), hands.Transform);
         stack.Transform.LocalScale = new Vector3(StackScale);
 
-        var basket = PlayerBuilder.BasketModel(world, root.Transform, BasketPoint, "MyBasket");
+        var basket = BasketTemplates.Model(world, root.Transform, BasketPoint, "MyBasket");
         basket.SetActive(false);
         var bag = ShoppingBag(world, root.Transform);
         bag.SetActive(false);
