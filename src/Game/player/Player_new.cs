@@ -125,6 +125,8 @@ public sealed partial class Player_new : Component, ICarrier
 
     void ICarrier.RestartExchangeTimer(float seconds) => currentTakingtime = seconds;
 
+    int ICarrier.BasketsCarried => basketHolding;
+
     protected override void OnCreate()
     {
         timerImage = SceneObject.GetComponentInChildren<WorldImage>(includeInactive: true);

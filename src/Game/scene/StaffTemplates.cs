@@ -48,9 +48,10 @@ public static class StaffTemplates
 
         var stack = world.CreateObject("StackPlace", new Vector3(0f, 1.55f, 0.75f), root.Transform);
         stack.Transform.LocalScale = new Vector3(PlayerBuilder.StackScale);
-        var basketInHand = PlayerBuilder.BasketModel(world, root.Transform, new Vector3(0.55f, 0.75f, 0.25f), "BasketinHand");
+        var basketInHand = BasketTemplates.Model(world, root.Transform, new Vector3(0.55f, 0.75f, 0.25f), "BasketinHand");
         basketInHand.SetActive(false);
         var basketStack = world.CreateObject("BasketStack", new Vector3(0f, 1.0f, 0.8f), root.Transform);
+        var carriedBaskets = BasketTemplates.Tower(world, basketStack.Transform, Vector3.Zero, CanCarryMax);
         basketStack.SetActive(false);
         var finalPlace = world.CreateObject("FinalPlace", new Vector3(0f, 1.4f, 0f), root.Transform);
 
@@ -67,6 +68,7 @@ public static class StaffTemplates
             BasketStack = basketStack,
             FinalPlace = finalPlace.Transform,
         });
+        root.AddComponent(new CarriedBasketsBinding { figures = carriedBaskets });
         return root;
     }
 

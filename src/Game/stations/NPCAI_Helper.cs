@@ -109,6 +109,8 @@ public sealed partial class NPCAI_Helper : Component, ICarrier
 
     void ICarrier.RestartExchangeTimer(float seconds) => currentTakingtime = seconds;
 
+    int ICarrier.BasketsCarried => currentcategory == ProductCategory.Bucket ? currentholding : 0;
+
     protected override void OnCreate()
     {
         _anim = GetComponentInChildren<Animator>(includeInactive: true);

@@ -41,10 +41,12 @@ public class StaffAtWorkTests
         var lipstickShelf = scene.Stations.LipstickShelf;
         var powderShelf = scene.Stations.PowderShelf;
         var ledger = new ProductLedger(host.World);
-        var stockedAt = new List<(float Time, int Lipstick, int Powder)>();
-        var moneyAt = new List<int>();
+        var stand = host.World.FindFirst<basketTrigger>()!;
+        var stockedAt = new List<(float Time, int Lipstick, int Powder, int Baskets)>();
+        stockedAt.Add((host.World.Clock.Time, 0, 0, 0));
+        var moneyAt = new List<int> { scene.Manager.Cash };
         int lipsticksGiven = 0, powdersGiven = 0;
-        int lastLipsticks = 0, lastPowders = 0;
+        int lastLipsticks = 0, lastPowders = 0, basketsBack = 0, lastBaskets = stand.CurrentBasket;
 
         for (int second = 0; second < Minutes * 60; second++)
         {
@@ -54,20 +56,24 @@ public class StaffAtWorkTests
             if (l > lastLipsticks) lipsticksGiven += l - lastLipsticks;
             if (p > lastPowders) powdersGiven += p - lastPowders;
             (lastLipsticks, lastPowders) = (l, p);
+            // Customers take baskets one at a time too; only a return raises the stand's stock.
+            if (stand.CurrentBasket > lastBaskets) basketsBack += stand.CurrentBasket - lastBaskets;
+            lastBaskets = stand.CurrentBasket;
             if (second % 60 == 59)
             {
-                stockedAt.Add((host.World.Clock.Time, lipsticksGiven, powdersGiven));
+                stockedAt.Add((host.World.Clock.Time, lipsticksGiven, powdersGiven, basketsBack));
                 moneyAt.Add(scene.Manager.Cash);
             }
             ledger.Check(host.World.Clock.Time);
         }
 
         Assert.True(ledger.Faults.Count == 0, string.Join("\n", ledger.Faults.Take(10)));
-        // Every minute, both shelves were stocked again and the money grew.
+        // Every minute, both shelves were stocked again, baskets came back to the stand and the money grew.
         for (int i = 1; i < stockedAt.Count; i++)
         {
             Assert.True(stockedAt[i].Lipstick > stockedAt[i - 1].Lipstick, $"no lipstick stocked by {stockedAt[i].Time}");
             Assert.True(stockedAt[i].Powder > stockedAt[i - 1].Powder, $"no powder stocked by {stockedAt[i].Time}");
+            Assert.True(stockedAt[i].Baskets > stockedAt[i - 1].Baskets, $"no basket came back by {stockedAt[i].Time}");
             Assert.True(moneyAt[i] > moneyAt[i - 1], $"no money came in by {stockedAt[i].Time}");
         }
         Assert.Empty(host.LogLines.Errors);

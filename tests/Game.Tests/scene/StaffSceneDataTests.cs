@@ -59,7 +59,7 @@ public class StaffSceneDataTests
     public void StaffCanReachTheVolumeOfEveryPlaceTheyAreSentTo()
     {
         var targets = StaffTargets().ToList();
-        Assert.True(targets.Count >= 4, "two stations and two shelves at least");
+        Assert.True(targets.Count >= 6, "two stations, two shelves, the used-basket pile and the stand at least");
         var corners = new List<Vector3>();
         foreach (var from in new[] { Vector3.Zero, GameManager.RestoredStaffPosition })
         {
@@ -74,7 +74,7 @@ public class StaffSceneDataTests
         }
     }
 
-    /// <summary>Where the decisions can send staff: lipstick-kind stations and shelves, and the basket places.</summary>
+    /// <summary>Where the decisions can send staff: lipstick-kind stations and shelves, the used-basket pile and the stand.</summary>
     private IEnumerable<(string Name, Vector3 Point, Collider Volume)> StaffTargets()
     {
         foreach (var station in World.FindAll<itemGetter>().Where(s => s.category == ProductCategory.collectable))
@@ -84,6 +84,16 @@ public class StaffSceneDataTests
         foreach (var shelf in World.FindAll<itemSetter>().Where(s => s.category == ProductCategory.collectable))
         {
             yield return (shelf.SceneObject.Name, shelf.trigger!.Position, Volume(shelf.trigger.SceneObject, "Shelf"));
+        }
+        foreach (var pile in World.FindAll<BucketStackUsed>())
+        {
+            yield return (pile.SceneObject.Name, pile.Transform.Position, Volume(pile.SceneObject, "usedBucket"));
+        }
+        foreach (var stand in World.FindAll<basketTrigger>())
+        {
+            var spot = NPCAI_Helper.ReturnSpotOf(stand);
+            var volume = stand.SceneObject.GetComponentsInChildren<Collider>().Single(c => c.IsTrigger && c.Tag == "Basket");
+            yield return (stand.SceneObject.Name, spot, volume);
         }
     }
 

@@ -6,7 +6,7 @@ namespace ShopGame.Tests.Stations;
 /// <summary>
 /// Hired staff on open floor, with the shop's own pieces spread far apart: lipstick and powder producers on the +x
 /// side, their shelves on the −x side, a creme producer, the checkout desk with its till in the middle and a garbage
-/// bin. HUD and game manager come from <see cref="ShopFixture"/>. Helpers come from the shop's staff templates,
+/// bin, and the basket stand and used-basket pile where the shop has them. HUD and game manager come from <see cref="ShopFixture"/>. Helpers come from the shop's staff templates,
 /// with or without their decision loop; a test puts one into a volume with <see cref="PutAt"/>.
 /// </summary>
 internal sealed class StaffRig
@@ -30,6 +30,7 @@ internal sealed class StaffRig
             PowderShelf = ShopKit.Shelf(world, "PowderShelf", new Vector3(-20f, 0f, -14f), ProductTemplates.PowderId,
                 capacity: powderShelfCapacity);
             Desk = ShopKit.Desk(world);
+            (Stand, UsedBaskets) = BasketBuilder.Build(world, Desk);
             var bin = world.CreateObject("Bin", new Vector3(0f, 0f, 24f));
             SceneKit.TriggerVolume(bin, new Vector3(2f), "garbage");
             var landing = world.CreateObject("BinInside", new Vector3(0f, 1f, 0f), bin.Transform);
@@ -50,6 +51,8 @@ internal sealed class StaffRig
     public itemSetter LipstickShelf { get; }
     public itemSetter PowderShelf { get; }
     public MainDesk Desk { get; }
+    public basketTrigger Stand { get; }
+    public BucketStackUsed UsedBaskets { get; }
     public GarbageTrigger Bin { get; }
     public float Time => World.Clock.Time;
     public IEnumerable<string> Log => Host.LogLines.Texts;
