@@ -19,6 +19,12 @@ public static class StaffTemplates
 
     public const int CanCarryMax = 4;
     public const float TakeInterval = 1f;
+
+    /// <summary>
+    /// Baskets go quicker than products: a carrier at the stand hands its whole load back before its next decision
+    /// can send it off again with baskets the stand is waiting for.
+    /// </summary>
+    public const float BasketInterval = 0.4f;
     public const float GiveInterval = 0.3f;
     public const float FlightTime = 0.4f;
     public const float JumpTime = 0.1f;
@@ -59,7 +65,7 @@ public static class StaffTemplates
         {
             willTakeBuckets = takesBaskets,
             CanCarryMax = CanCarryMax,
-            DelayinTakingitem = TakeInterval,
+            DelayinTakingitem = takesBaskets ? BasketInterval : TakeInterval,
             DelayinThrowingItem = GiveInterval,
             transistionTime = FlightTime,
             transisitionTime_Taking = JumpTime,

@@ -25,6 +25,15 @@ public sealed partial class NPCAI_Helper
         }
     }
 
+    private bool AnyUsedBaskets()
+    {
+        foreach (var pile in World.FindAll<BucketStackUsed>())
+        {
+            if (pile.Stack > 0f) return true;
+        }
+        return false;
+    }
+
     /// <summary>Walks to the basket stand (the last one in the scene wins), onto the spot where baskets are handed back.</summary>
     public void DropBucket()
     {

@@ -62,10 +62,16 @@ public sealed partial class NPCAI_Helper
         currentholdingId = a < b ? 1 : 0;
     }
 
-    /// <summary>The basket carrier's decision, every 5 s: fetch used baskets until full, then take them to the stand.</summary>
+    /// <summary>
+    /// The basket carrier's decision, every 5 s: fetch used baskets until full, then take them to the stand. When
+    /// no pile holds a basket, what it carries goes to the stand at once rather than waiting for a full load while
+    /// the stand runs dry.
+    /// </summary>
     public void UpdateValuesBuckets()
     {
-        if (currentcategory == ProductCategory.empty || currentholding != CanCarryMax) TakeBuckets();
+        bool fetch = currentcategory == ProductCategory.empty || currentholding != CanCarryMax;
+        if (fetch && currentcategory == ProductCategory.Bucket && !AnyUsedBaskets()) fetch = false;
+        if (fetch) TakeBuckets();
         else DropBucket();
     }
 

@@ -32,8 +32,8 @@ public class StaffBasketTests
         }));
         Assert.NotNull(carrier.UsedBucketStack);
         Assert.True(stopped > 0f);
-        Assertions.Near(stopped + StaffTemplates.TakeInterval, takes[0], 0.05f);
-        for (int i = 1; i < takes.Count; i++) Assertions.Near(StaffTemplates.TakeInterval, takes[i] - takes[i - 1], 0.03f);
+        Assertions.Near(stopped + StaffTemplates.BasketInterval, takes[0], 0.05f);
+        for (int i = 1; i < takes.Count; i++) Assertions.Near(StaffTemplates.BasketInterval, takes[i] - takes[i - 1], 0.03f);
 
         Assert.Equal(ProductCategory.Bucket, carrier.currentcategory);
         Assert.True(carrier.BasketStack!.ActiveSelf);
@@ -42,7 +42,7 @@ public class StaffBasketTests
         Assert.Contains("Used bucket Stack Capacity: 6", rig.Log);
 
         // Full: once the timer runs out again it forgets the pile and takes no more, however long it stands.
-        rig.Advance(StaffTemplates.TakeInterval + 0.1f);
+        rig.Advance(StaffTemplates.BasketInterval + 0.1f);
         Assert.Null(carrier.UsedBucketStack);
         rig.Advance(3f);
         Assert.Equal(StaffTemplates.CanCarryMax, carrier.currentholding);
@@ -67,7 +67,7 @@ public class StaffBasketTests
             return carrier.currentholding == 0;
         }));
         Assert.Equal(new[] { 0, 1, 2, 3 }, stock.Select(s => s.Baskets));
-        Assertions.Near(StaffTemplates.TakeInterval, stock[3].Time - stock[2].Time, 0.03f);
+        Assertions.Near(StaffTemplates.BasketInterval, stock[3].Time - stock[2].Time, 0.03f);
         Assert.Equal(ProductCategory.empty, carrier.currentcategory);
         Assert.False(carrier.BasketStack!.ActiveSelf);
         Assert.Equal(0f, anim.GetLayerWeight(NPCAI_Helper.BasketLayer));
@@ -88,6 +88,20 @@ public class StaffBasketTests
         Assert.True(rig.RunUntil(() => carrier.currentholding == StaffTemplates.CanCarryMax));
         carrier.UpdateValuesBuckets();
         Assertions.Near(NPCAI_Helper.ReturnSpotOf(rig.Stand), carrier.Destination);
+    }
+
+    [Theory]
+    [InlineData(0f, true)] // the pile is empty: what it has goes to the stand
+    [InlineData(1f, false)] // more to fetch: it stays for a full load
+    public void APartLoadGoesToTheStandWhenNoPileHoldsBaskets(float leftOnPile, bool toStand)
+    {
+        var carrier = rig.Hire(baskets: true);
+        rig.UsedBaskets.Stack = 2f;
+        rig.PutAt(carrier, PileSpot);
+        Assert.True(rig.RunUntil(() => carrier.currentholding == 2));
+        rig.UsedBaskets.Stack = leftOnPile;
+        carrier.UpdateValuesBuckets();
+        Assertions.Near(toStand ? NPCAI_Helper.ReturnSpotOf(rig.Stand) : PileSpot, carrier.Destination);
     }
 
     [Fact]
