@@ -46,7 +46,10 @@ public static class StaffTemplates
         {
             Speed = WalkSpeed, AngularSpeed = TurnSpeed, Acceleration = Acceleration, StoppingDistance = StoppingDistance,
         });
-        root.AddComponent(new SphereCollider { Radius = BodyRadius, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        root.AddComponent(new SphereCollider
+        {
+            Radius = BodyRadius, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = ShopLayers.Staff,
+        });
 
         var figure = CharacterFigure.Build(world, root.Transform, shirt, ShopPalette.SkinDark, ShopPalette.PlayerTrousers,
             ShopPalette.Hair, PlayerBuilder.FigureHeight, "Figure");

@@ -29,6 +29,7 @@ public class StaffSceneDataTests
         Assert.Same(obj.GetComponent<NavAgent>(), helper.Agent);
         var body = Assert.Single(obj.GetComponents<Collider>());
         Assert.True(body.IsTrigger, "a solid body would push the player about");
+        Assert.Equal(ShopLayers.Staff, body.Layer);
         Assert.NotNull(obj.GetComponentInChildren<Animator>());
         Assert.Same(obj.Transform, helper.StackPlace!.Parent);
         Assert.Same(obj.Transform, helper.FinalPlace!.Parent);
