@@ -168,6 +168,14 @@ public sealed class CarriedStack
         }
     }
 
+    /// <summary>The carrying poses end and the carried baskets hide: what emptied hands look like on any carrier.</summary>
+    public static void LowerHands(Animator? anim, SceneObject? basketStack)
+    {
+        anim?.SetLayerWeight(2, 0f);
+        anim?.SetLayerWeight(1, 0f);
+        basketStack?.SetActive(false);
+    }
+
     private static float StackX(int modelId) => modelId == 0 ? SideOffset : 0f;
 
     private static float StackRoll(int modelId) => modelId == 0 ? 90f : 0f;

@@ -74,9 +74,7 @@ public sealed partial class NPCAI_Helper : Component, ICarrier
             if (value > 0) return;
             _currentholding = 0;
             currentcategory = ProductCategory.empty;
-            _anim?.SetLayerWeight(CarryLayer, 0f);
-            _anim?.SetLayerWeight(BasketLayer, 0f);
-            BasketStack?.SetActive(false);
+            CarriedStack.LowerHands(_anim, BasketStack);
         }
     }
 
