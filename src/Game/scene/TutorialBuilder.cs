@@ -35,8 +35,8 @@ public static class TutorialBuilder
     }
 
     /// <summary>
-    /// The steps. Each is one entry; the basket round (take the used baskets, bring them to the stand) joins as one
-    /// more before the upgrade window once baskets are in the shop.
+    /// The steps. The basket round takes two: the used pile by the till first, then the stand's return pad, so the
+    /// arrow always points at the one place to go.
     /// </summary>
     private static List<TutorialData> Steps(World world, ShopScene scene, Transform root)
     {
