@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using ShopGame.Desktop.Audio;
 using ShopGame.Desktop.Input;
 using ShopGame.Desktop.Rendering;
 using ShopGame.Engine;
@@ -8,8 +9,9 @@ using ShopGame.Engine;
 namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
-/// The game window and its frame loop: read input, tick the world once, draw it, wait for the next frame. Esc or
-/// closing the window quits; the saved progress is flushed on the way out.
+/// The game window and its frame loop: read input, tick the world once, draw it, wait for the next frame. Closing
+/// the window, or the game's own quit (the pause panel's Quit), ends it; the saved progress is flushed on the way out.
+/// The game's sounds play through the audio device, or silently when there is none.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -61,27 +63,32 @@ internal sealed class DesktopHost
         Raylib.SetWindowMinSize(320, 200);
 
         SceneRenderer? renderer = null;
+        RaylibSoundSink? sound = null;
         try
         {
             renderer = new SceneRenderer(FontLocator.FindSansSerif());
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
-            return Loop(renderer);
+            sound = RaylibSoundSink.Open(world.Log);
+            if (world.FindFirst<ShopSounds>() is ShopSounds board) board.Sink = sound;
+            return Loop(renderer, sound);
         }
         finally
         {
             world.Preferences.Flush();
             if (options.Stats) stats.ReportTotal();
             renderer?.Dispose();
+            sound?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(SceneRenderer renderer)
+    private int Loop(SceneRenderer renderer, RaylibSoundSink sound)
     {
         long frames = 0;
-        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || world.Host.TakeFullScreenToggle()) Raylib.ToggleBorderlessWindowed();
+            sound.KeepLoopsPlaying();
             pacer.FrameRate = options.FrameRate ?? (world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
@@ -95,6 +102,7 @@ internal sealed class DesktopHost
             stats.Record(drawStart - tickStart, drawEnd - drawStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             frames++;
             if (last) return saved ? 0 : 5;
+            if (world.Host.QuitRequested) break;
             pacer.WaitForNextFrame();
         }
         // Quit before the frame count, or without one: draw the world once more as it stands and keep that.

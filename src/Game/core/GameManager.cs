@@ -122,6 +122,7 @@ public sealed class GameManager : Component
         var row = playerUpgradeData[currentPlayerUpgrade];
         if (Transact(row.price))
         {
+            ShopSounds.Play(SoundCue.Upgrade);
             P_CurrentPlayerCapacity = row.value;
             currentPlayerUpgrade++;
         }
@@ -134,6 +135,7 @@ public sealed class GameManager : Component
         var row = UpgradePlayerSpeed[CurrentPlayerSpeedUpgradeid];
         if (Transact(row.price))
         {
+            ShopSounds.Play(SoundCue.Upgrade);
             P_CurrentPlayerSpeed = row.value;
             CurrentPlayerSpeedUpgradeid++;
         }
@@ -146,6 +148,7 @@ public sealed class GameManager : Component
         if (i >= HireAnEmploye.Count) return;
         if (Transact(HireAnEmploye[i].price))
         {
+            ShopSounds.Play(SoundCue.Upgrade);
             bool odd = i % 2 == 1;
             var template = odd ? HelperAI_Bucket : HelperAI;
             if (template != null) World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
@@ -162,6 +165,7 @@ public sealed class GameManager : Component
         if (i >= HireAnReceptionist.Count) return;
         if (Transact(HireAnReceptionist[i].price))
         {
+            ShopSounds.Play(SoundCue.Upgrade);
             TurnCashierOn();
             Prefs.SetInt(SaveKeys.CashierHired, 1);
             currentHireanReceptionistPurchaseid = i + 1;

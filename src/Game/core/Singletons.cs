@@ -16,5 +16,7 @@ public static class Singletons
         CentralNetworkSystem.instance = null;
         basketTrigger.instance = null;
         TutorialSection.instance = null;
+        ShopSounds.instance = null;
+        PauseMenu.instance = null;
     }
 }

@@ -354,7 +354,11 @@ public sealed class NPCAI : Component
         var desk = MainDesk.instance;
         if (desk == null) return;
         int amount = moneywillgive;
-        World.Tweens.DelayedCall(PaymentDelay, () => desk.money += amount, desk.SceneObject);
+        World.Tweens.DelayedCall(PaymentDelay, () =>
+        {
+            desk.money += amount;
+            ShopSounds.Play(SoundCue.Sale);
+        }, desk.SceneObject);
     }
 
     private void delaygooutside()

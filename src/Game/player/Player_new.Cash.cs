@@ -162,6 +162,7 @@ public sealed partial class Player_new
             int gain = b < 2f ? 1 : 2;
             source.money = b - gain;
             manager.Cash += gain;
+            ShopSounds.Play(SoundCue.Cash);
             if (logEachStep) World.Log.Info("instantiate Triggered Cash");
             if (skip <= 0)
             {
@@ -211,6 +212,7 @@ public sealed partial class Player_new
     {
         var from = FinalPlace != null ? FinalPlace.Position : Transform.Position;
         World.Log.Info("Final Place " + from.ToString(null, CultureInfo.InvariantCulture));
+        ShopSounds.Play(SoundCue.Purchase);
         area.ReduceMoney(from);
     }
 

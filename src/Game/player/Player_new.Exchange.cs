@@ -122,6 +122,7 @@ public sealed partial class Player_new
         var product = getter.GetLipstick();
         if (product == null) return;
         itemsholding.Add(new collectableItem(getter.id));
+        ShopSounds.Play(SoundCue.Take);
         FlyOntoStack(product, currentholding);
         currentholding += 1;
     }

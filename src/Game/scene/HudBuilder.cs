@@ -36,6 +36,8 @@ public static class HudBuilder
         fps.SceneObject.AddComponent<HUDFpsZint>();
 
         BuildUpgradeWindow(canvas, ui);
+        // Last, so that it covers everything else.
+        PauseMenuBuilder.Build(canvas);
         return ui;
     }
 

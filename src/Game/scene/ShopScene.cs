@@ -21,6 +21,10 @@ public sealed class ShopScene
 
     public UIController Hud { get; private set; } = null!;
 
+    public ShopSounds Sounds { get; private set; } = null!;
+
+    public PauseMenu Pause => PauseMenu.instance!;
+
     public GameManager Manager { get; private set; } = null!;
 
     public Player_new Player { get; private set; } = null!;
@@ -48,6 +52,7 @@ public sealed class ShopScene
         using (world.BeginBuild())
         {
             scene.Hud = HudBuilder.Build(world);
+            scene.Sounds = world.CreateObject("Sounds").AddComponent<ShopSounds>();
             scene.Building = ShopEnvironment.Build(world);
             scene.Player = PlayerBuilder.Build(world, PlayerStart, ShopEnvironment.StartingBorder());
             scene.CameraRig = BuildCameraRig(world, scene.Player.SceneObject);

@@ -86,7 +86,11 @@ public sealed class itemSetter : Component
 
         // The slot is chosen now, from the object's own place in the list, so that two flights never share one.
         product.JumpTo(GetPlacementPosition(), 9f, 1, t).SetEase(Ease.InOutSine)
-            .OnComplete(() => World.Tweens.DelayedCall(StockRiseDelay, () => currentholding = currentholding + 1, SceneObject));
+            .OnComplete(() =>
+            {
+                ShopSounds.Play(SoundCue.Place);
+                World.Tweens.DelayedCall(StockRiseDelay, () => currentholding = currentholding + 1, SceneObject);
+            });
         product.RotateTo(GetPlaceMentRotation(), t + 0.03f).SetEase(Ease.InOutSine);
     }
 

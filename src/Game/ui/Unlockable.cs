@@ -65,6 +65,7 @@ public sealed class Unlockable : Component
             _price = value;
             if (value > 0 || called) return;
             Unlock();
+            ShopSounds.Play(SoundCue.AreaOpen);
             World.Preferences.SetInt(id, 1);
             var hook = tutorialCallback;
             tutorialCallback = null;
