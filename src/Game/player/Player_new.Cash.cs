@@ -84,6 +84,7 @@ public sealed partial class Player_new
         }
 
         int p = area.price;
+        int moneyBefore = Money;
         float step = p / 5;
         int skip = 0;
         int i = 0;
@@ -117,6 +118,7 @@ public sealed partial class Player_new
                 i += 2;
             }
         }
+        GetComponent<BanknoteStream>()?.Send(area.Transform.Position, moneyBefore - Money);
         yield return Wait.Frame;
         iscashtakingprocess = false;
     }

@@ -24,6 +24,7 @@ public static class HudBuilder
         UIBuilder.Text(note, "Sign", "$", 40f, Color.White, UIAnchor.Center, Vector2.Zero, new(78f, 50f));
         ui.cashText = UIBuilder.Text(cashPanel, "CashText", "0", 54f, ShopPalette.HudText, UIAnchor.Left, new(118f, 0f),
             new(200f, 80f), TextAlignment.Left);
+        ui.cashText.SceneObject.AddComponent<CashPulse>();
 
         ui.currentLipstick = Counter(canvas, "Lipstick", ShopPalette.Lipstick, 140f);
         ui.currentPowder = Counter(canvas, "Powder", ShopPalette.Powder, 232f);
