@@ -31,9 +31,9 @@ public static class EconomyBuilder
 
     /// <summary>Purchase spots stand in the lane between what they open, so nothing appears on the player.</summary>
     public static readonly Vector3 CremeSpot = new(-8f, 0f, -26f);
-    public static readonly Vector3 BeautyCornerSpot = new(8.5f, 0f, -14f);
+    public static readonly Vector3 BeautyCornerSpot = new(7.5f, 0f, -14f);
     public static readonly Vector3 OrderDeskSpot = new(12f, 0f, -25f);
-    public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 2.2f, 0f, -21f);
+    public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 2.2f, 0f, -20.5f);
     public static readonly Vector3 ShampooSpot = new(23.5f, 0f, -24.5f);
 
     public static readonly Vector3 CounterSize = new(2.4f, 1.0f, 3.0f);
@@ -193,7 +193,7 @@ public static class EconomyBuilder
         var solid = new Vector3(1.3f, 1.2f, 1.3f);
         bin.AddComponent(new BoxCollider { Size = solid, Center = new Vector3(0f, 0.6f, 0f) });
         bin.AddComponent(new NavObstacle { Size = solid, Center = new Vector3(0f, 0.6f, 0f) });
-        SceneKit.Label(world, "Label", root.Transform, new Vector3(0f, 2f, 0f), "TRASH", 0.4f, Color.White);
+        SceneKit.Label(world, "Label", root.Transform, new Vector3(0f, 2f, 0f), "TRASH", 0.55f, Color.White);
         var landing = world.CreateObject("FinalPlace", new Vector3(0f, 0.7f, 0f), root.Transform);
         return root.AddComponent(new GarbageTrigger { finalplace = landing.Transform });
     }
@@ -213,7 +213,7 @@ public static class EconomyBuilder
             Primitive = Primitive.Box, Size = new Vector3(size.X + 0.06f, 0.05f, size.Z + 0.06f), Offset = new Vector3(0f, size.Y, 0f),
             Color = accent,
         });
-        SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y + 0.9f, 0f), sign, 0.42f, Color.White);
+        SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y + 0.9f, 0f), sign, 0.55f, Color.White);
         counter.SetActive(false);
         return counter;
     }
