@@ -166,6 +166,8 @@ public static class EconomyBuilder
                 cash.Add(EconomyTemplates.Bundle(world, root.Transform, columns[c] + new Vector3(0f, layer * 0.21f, 0f), turn));
             }
         }
+        // Customers walk round the money; it goes from the grid with the pile.
+        root.AddComponent(new NavObstacle { Size = new Vector3(2.2f, 1f, 1.6f), Center = new Vector3(0f, 0.5f, 0f) });
         return root.AddComponent(new CashPile { cash = cash.ToArray(), player = player });
     }
 

@@ -90,6 +90,8 @@ public sealed class ShopScene
             Color = ShopPalette.UpgradePad,
         });
         SceneKit.TriggerVolume(spot, new Vector3(2.6f, 1.5f, 2.6f), "Upgrade");
+        // Customers walk round the pad rather than across it.
+        spot.AddComponent(new NavObstacle { Size = new Vector3(3.2f, 0.1f, 3.2f), Center = new Vector3(0f, 0.05f, 0f) });
         SceneKit.Label(world, "Label", spot.Transform, new Vector3(0f, 0.6f, 0f), "UPGRADES", 0.55f, Color.White);
         return spot;
     }
