@@ -64,17 +64,23 @@ internal sealed class DesktopHost
 
         SceneRenderer? renderer = null;
         RaylibSoundSink? sound = null;
+        SoundRecorder? recorder = null;
         try
         {
             renderer = new SceneRenderer(FontLocator.FindSansSerif());
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
             sound = RaylibSoundSink.Open(world.Log);
-            if (world.FindFirst<ShopSounds>() is ShopSounds board) board.Sink = sound;
+            if (options.SoundRecordingPath != null) recorder = new SoundRecorder(sound, () => world.Clock.UnscaledTimePrecise);
+            if (world.FindFirst<ShopSounds>() is ShopSounds board) board.Sink = recorder ?? (ISoundSink)sound;
             return Loop(renderer, sound);
         }
         finally
         {
             world.Preferences.Flush();
+            if (recorder != null && !recorder.Write(options.SoundRecordingPath!, out var problem))
+            {
+                Console.Error.WriteLine($"{GameInfo.Title}: could not write the recording '{options.SoundRecordingPath}': {problem}");
+            }
             if (options.Stats) stats.ReportTotal();
             renderer?.Dispose();
             sound?.Dispose();

@@ -38,8 +38,11 @@ public sealed class PauseMenu : Component
     {
         var sounds = ShopSounds.instance;
         if (sounds == null) return;
-        sounds.Muted = !sounds.Muted;
-        ShopSounds.Play(SoundCue.Click);
+        // The click is heard whichever way: before the sound goes off, after it comes back on.
+        bool wasOn = !sounds.Muted;
+        if (wasOn) ShopSounds.Play(SoundCue.Click);
+        sounds.Muted = wasOn;
+        if (!wasOn) ShopSounds.Play(SoundCue.Click);
         ShowSoundState();
     }
 

@@ -9,7 +9,7 @@ public sealed class HostOptionsTests
     {
         var options = HostOptions.Parse([
             "--frames", "180", "--screenshot", "out.png", "--save-dir", "saves", "--script", "walk.txt",
-            "--size", "800x600", "--fps", "0", "--stats",
+            "--size", "800x600", "--fps", "0", "--stats", "--record-sound", "run.wav",
         ]);
 
         Assert.Equal(180, options.Frames);
@@ -19,6 +19,7 @@ public sealed class HostOptionsTests
         Assert.Equal((800, 600), (options.Width, options.Height));
         Assert.Equal(0, options.FrameRate);
         Assert.True(options.Stats);
+        Assert.Equal("run.wav", options.SoundRecordingPath);
     }
 
     [Fact]
@@ -44,6 +45,7 @@ public sealed class HostOptionsTests
     [InlineData("WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("whole number", "--fps", "-1")]
     [InlineData("wants a path", "--screenshot", " ")]
+    [InlineData("--record-sound needs a value", "--record-sound")]
     public void Refuses_what_it_cannot_use(string message, params string[] arguments)
     {
         var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(arguments));

@@ -43,6 +43,25 @@ public sealed class PauseWindowTests : IDisposable
         Assert.Equal(100, saved["money"]);
     }
 
+    [ScreenFact]
+    public void ARecordingOfTheRunHasTheShopAmbienceAndTheCashOfThePile()
+    {
+        var wav = Path.Combine(folder, "run.wav");
+        // Up the screen toward the cash pile, close enough to collect it within half a second.
+        var script = Script("pile", "0.0 axis -0.3 1", "0.5 axis 0 0");
+
+        var run = DesktopProgram.Run("--frames", "90", "--script", script, "--record-sound", wav,
+            "--save-dir", Path.Combine(folder, "save"), "--verbose");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Sound: Cash", run.Output);
+        var bytes = File.ReadAllBytes(wav);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+        int samples = (bytes.Length - 44) / 2;
+        Assert.InRange(samples / 44100f, 1.4f, 1.6f); // 90 frames of 1/60 s
+        Assert.Contains(Enumerable.Range(0, samples), i => Math.Abs(BitConverter.ToInt16(bytes, 44 + 2 * i)) > 3000);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private string Script(string name, params string[] lines)
