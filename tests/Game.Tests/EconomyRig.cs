@@ -4,8 +4,8 @@ using ShopGame.Engine;
 namespace ShopGame.Tests;
 
 /// <summary>
-/// The HUD and game manager of <see cref="ShopFixture"/> with banknotes in the item database, a camera, and a
-/// player with a rigid body, a collider and its paying point, free to stand anywhere. Tests add the cash sources
+/// The HUD and game manager of <see cref="ShopFixture"/> with banknotes in the item database, a camera, and the
+/// shop's player, free to stand anywhere. Tests add the cash sources
 /// and areas they need and put the player where it should be.
 /// </summary>
 internal sealed class EconomyRig
@@ -16,21 +16,13 @@ internal sealed class EconomyRig
         var world = World;
         using (world.BeginBuild())
         {
-            world.CreateObject("Joystick").AddComponent<Joystick>();
             var camera = world.CreateObject("Camera", new Vector3(0f, 15f, 9f));
             camera.Transform.LocalEulerAngles = new Vector3(56f, 180f, 0f);
             camera.AddComponent<Camera>();
             world.MainCamera = camera.GetComponent<Camera>();
 
-            var root = world.CreateObject("Player", Vector3.Zero);
-            root.AddComponent<RigidBody>();
-            root.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, 0.5f, 0f) });
-            var finalPlace = world.CreateObject("FinalPlace", new Vector3(0f, 1.4f, 0f), root.Transform);
-            Player = root.AddComponent(new Player_new
-            {
-                FinalPlace = finalPlace.Transform,
-                border = new playerBorder { negativeX = -100f, PositiveX = 100f, negativeZ = -100f, PositiveZ = 100f },
-            });
+            Player = ShopKit.Player(world, Vector3.Zero,
+                new playerBorder { negativeX = -100f, PositiveX = 100f, negativeZ = -100f, PositiveZ = 100f });
         }
         Host.Step();
     }

@@ -42,8 +42,7 @@ internal sealed class ShopFixture
             Manager.HelperAI_Bucket = new Prefab("HelperAI_Bucket", w => w.CreateObject("HelperAI_Bucket"));
             if (withPlayer)
             {
-                World.CreateObject("Joystick").AddComponent<Joystick>();
-                Player = World.CreateObject("Player").AddComponent<Player_new>();
+                Player = ShopKit.Player(World);
             }
             configure?.Invoke(Manager);
         }

@@ -12,6 +12,24 @@ namespace ShopGame.Engine;
 /// <item><see cref="OnDestroy"/> when the object leaves the world.</item>
 /// </list>
 /// See <see cref="World.Tick"/> for the order within a frame.
+/// <para>Work carried over time, which to use when. All three resume on the game thread after the frame steps, in
+/// this order: scheduled calls, timed sequences, tweens (<see cref="World.Tick"/>).</para>
+/// <list type="table">
+/// <listheader><term>Mechanism</term><description>Use it for · clock · what ends it</description></listheader>
+/// <item><term>Timed sequence (<see cref="StartSequence"/>)</term><description>A routine of several steps with waits
+/// between them (seconds, one frame, a condition), whose loop counts or state live in the routine. Scaled time.
+/// Ends when it runs out, through its handle or <see cref="StopAllSequences"/>, and when its object is deactivated
+/// or destroyed; it cannot start on an inactive object.</description></item>
+/// <item><term>Scheduled call by name (<see cref="Invoke"/>, <see cref="InvokeRepeating"/>)</term><description>One
+/// method of this component, once after a delay or repeatedly; when a later event must cancel or restart it by
+/// name (<see cref="CancelInvoke(string)"/>). Scaled time. Scheduled twice, it runs twice. Ends when cancelled
+/// and when its object is destroyed; it keeps running while the object is inactive.</description></item>
+/// <item><term>Tween delayed call (<c>World.Tweens.DelayedCall</c>)</term><description>A single short step
+/// after a delay, often chained from a tween's completion, that should not slow down with the time scale.
+/// Unscaled (real) time. Ends when it has run, when killed through its tween, and when the owner object passed to it
+/// is destroyed (give the object whose state the step touches). Transform tweens run on scaled time and die with
+/// the object they move.</description></item>
+/// </list>
 /// </summary>
 public abstract class Component
 {

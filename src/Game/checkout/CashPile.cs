@@ -38,12 +38,9 @@ public sealed class CashPile : Component, ICashSource
         set
         {
             CashStack = value;
-            if (value > cashcapacity) cashcapacity = value;
-            ShowCashObjects(value);
+            FillDisplay.Show(cash, value, ref cashcapacity);
             if (CashStack > 0f) return;
-            var hook = tutorialCallback;
-            tutorialCallback = null;
-            hook?.Invoke();
+            OneShotHook.Fire(ref tutorialCallback);
             if (removing) return;
             removing = true;
             SceneObject.Destroy(RemovalDelay);
@@ -72,16 +69,6 @@ public sealed class CashPile : Component, ICashSource
             World.Log.Info("CASH FALSE");
             player.TriggerCashTakePile(false, default, this);
         }
-    }
-
-    private void ShowCashObjects(float value)
-    {
-        int count = cash.Length;
-        float share = value / cashcapacity * 100f * count / 100f;
-        int lit = Math.Clamp((int)share, 0, count);
-        foreach (var obj in cash) obj?.SetActive(false);
-        for (int i = 0; i < lit; i++) cash[i]?.SetActive(true);
-        if (CashStack > 0f && count > 0) cash[0]?.SetActive(true);
     }
 
     private Vector3 FirstCashPosition()

@@ -275,9 +275,7 @@ public sealed class MainDesk : Component, ICashSource
         }
         World.Log.Info("QUEUE is Zero");
         if (!firststanded) return;
-        var hook = tutorialcallback;
-        tutorialcallback = null;
-        hook?.Invoke();
+        OneShotHook.Fire(ref tutorialcallback);
     }
 
     /// <summary>The head's standing time runs the timer down; when it runs out the head is served.</summary>
@@ -317,23 +315,13 @@ public sealed class MainDesk : Component, ICashSource
     }
 
     /// <summary>
-    /// Lights banknotes in proportion to the money, in single precision as the game always has, and at least the
-    /// first one for any positive amount. The capacity follows the largest amount the desk has held.
+    /// Lights banknotes in proportion to the money, and at least the first one for any positive amount. The
+    /// capacity follows the largest amount the desk has held.
     /// </summary>
     private void ShowCash(float v)
     {
         CashStack = v;
-        if (v > cashcapacity) cashcapacity = v;
-        int notes = cash.Length;
-        float share = v / cashcapacity;
-        float percent = share * 100f;
-        float scaled = percent * notes;
-        float shown = scaled / 100f;
-        int n = float.IsNaN(shown) ? 0 : (int)Math.Clamp(shown, 0f, notes);
-        current_cash_index = n;
-        for (int i = 0; i < notes; i++) cash[i].SetActive(false);
-        for (int i = 0; i < n; i++) cash[i].SetActive(true);
-        if (CashStack > 0f && notes > 0) cash[0].SetActive(true);
+        current_cash_index = FillDisplay.Show(cash, v, ref cashcapacity).Lit;
     }
 
     private SceneObject? NewBox(bool popIn)

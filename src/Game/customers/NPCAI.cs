@@ -84,7 +84,11 @@ public sealed class NPCAI : Component
     /// <summary>The local pose (position, scale, rotation) a received box takes on the customer.</summary>
     public Transform? boxFinalTransform { get; init; }
 
-    private bool final;
+    private Stage stage = Stage.Waiting;
+
+    /// <summary>It has its box (or bag) and walks out; afterwards it never heads for the checkout again.</summary>
+    private bool final => stage == Stage.Leaving;
+
     private bool useBox;
 
     /// <summary>No start by its own 15 s timer.</summary>
@@ -114,14 +118,42 @@ public sealed class NPCAI : Component
         }
     }
 
+    /// <summary>
+    /// Where the customer is on its road. The flags others read stay as they are; the stage decides what comes next,
+    /// so a customer sent on toward the checkout is never again taken for one waiting at its shelf. The stages come
+    /// in the order of the road: everything before <see cref="Stage.ToCheckout"/> is still on the way to the shelf.
+    /// </summary>
+    private enum Stage
+    {
+        Waiting,
+        WalkingToShelf,
+        AtShelf,
+        ToCheckout,
+        InLine,
+        Served,
+        Leaving,
+    }
+
     /// <summary>Resumes walking; the first time it also sets off toward its place at the shelf.</summary>
     public void StartMoving()
     {
         if (agent != null) agent.IsStopped = false;
         if (startmovementCalled) return;
         startmovementCalled = true;
+        if (stage >= Stage.ToCheckout) return;
+        stage = Stage.WalkingToShelf;
         agent?.SetDestination(itemLocation);
     }
+
+    /// <summary>
+    /// Stands still at its own place in front of its shelf, where the shelf serves it: it has been sent there and
+    /// nowhere else since.
+    /// </summary>
+    public bool IsWaitingAtItsShelf() =>
+        (stage is Stage.WalkingToShelf or Stage.AtShelf) && isAgentStandingwhereItShould();
+
+    /// <summary>Has gone on from its shelf toward the checkout (or out): no shelf serves it any more.</summary>
+    public bool HasLeftItsShelf => stage >= Stage.ToCheckout || !SceneObject.Exists;
 
     /// <summary>The same as <see cref="StartMoving"/>, 0.7 s later.</summary>
     public void StartMovementDelayed() => World.Tweens.DelayedCall(0.7f, StartMoving, SceneObject);
@@ -166,6 +198,7 @@ public sealed class NPCAI : Component
         if (final) return;
         World.Log.Info("<color=green>Checkout</color>");
         WillRegisterToFinal = true;
+        if (stage < Stage.ToCheckout) stage = Stage.ToCheckout;
         Invoke(nameof(delayedCheckOut), CheckoutJoinDelay);
     }
 
@@ -179,6 +212,7 @@ public sealed class NPCAI : Component
     /// <summary>Hands over the first product it holds; nothing when its hands are empty.</summary>
     public SceneObject? GetItemInHand()
     {
+        if (stage < Stage.Served) stage = Stage.Served;
         if (iteminHand.Count == 0) return null;
         var first = iteminHand[0];
         iteminHand.RemoveAt(0);
@@ -192,6 +226,7 @@ public sealed class NPCAI : Component
     public void GoOutsideWithBox(SceneObject box, Action? callback)
     {
         useBox = true;
+        if (stage < Stage.Served) stage = Stage.Served;
         var b = box.Transform;
         b.SetParent(Transform, keepWorld: true);
         myBasket?.SetActive(false);
@@ -233,6 +268,7 @@ public sealed class NPCAI : Component
 
     protected override void OnAfterFrame()
     {
+        if (stage == Stage.WalkingToShelf && isAgentStandingwhereItShould()) stage = Stage.AtShelf;
         TakeOnItsOwn();
         RemoveIfGone();
     }
@@ -295,6 +331,7 @@ public sealed class NPCAI : Component
         var desk = MainDesk.instance;
         if (desk == null || final) return;
         desk.RegisterintoQueue(this);
+        if (stage < Stage.InLine) stage = Stage.InLine;
         agent?.SetDestination(desk.getQueueLocation(this));
     }
 
@@ -366,7 +403,7 @@ public sealed class NPCAI : Component
         if (!useBox) shoppingbag?.SetActive(true);
         myBasket?.SetActive(false);
         agent?.SetDestination(ExitPoint);
-        final = true;
+        stage = Stage.Leaving;
     }
 
     /// <summary>

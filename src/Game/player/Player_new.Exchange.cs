@@ -10,12 +10,6 @@ namespace ShopGame;
 /// </summary>
 public sealed partial class Player_new
 {
-    /// <summary>Stack spacing of a taking flight, in stack units.</summary>
-    private const float TakeSpacing = 1.2f;
-
-    /// <summary>Stack spacing of a re-layout, wider than the taking flight's.</summary>
-    private const float RelaySpacing = 1.6f;
-
     /// <summary>
     /// The station exchange of one frame: take from the producer, give to the shelf, then the tail. Both parts may
     /// run down the same timer in the same frame.
@@ -68,7 +62,8 @@ public sealed partial class Player_new
                 // The online-order desk: comes with the order desk.
                 break;
             case "garbage":
-                // Throwing products away: comes with the garbage bin.
+                var bin = other.SceneObject.GetComponent<GarbageTrigger>();
+                if (bin != null) StartSequence(throwGarbarge(bin));
                 break;
         }
     }
@@ -121,33 +116,9 @@ public sealed partial class Player_new
         currentTakingtime = DelayinTakingitem;
         var product = getter.GetLipstick();
         if (product == null) return;
-        itemsholding.Add(new collectableItem(getter.id));
         ShopSounds.Play(SoundCue.Take);
-        FlyOntoStack(product, currentholding);
+        stack.Take(product, getter.id, stackPlace, currentholding, transistionTime, transisitionTime_Taking);
         currentholding += 1;
-    }
-
-    /// <summary>
-    /// A taken product pops and jumps onto the stack to the place of the <paramref name="counted"/>+1-th product; it
-    /// joins <see cref="objectsinHand"/> when it lands.
-    /// </summary>
-    private void FlyOntoStack(SceneObject product, int counted)
-    {
-        var p = product.Transform;
-        p.SetParent(stackPlace, keepWorld: true);
-        var restScale = p.LocalScale;
-        int modelId = ModelId(product);
-
-        float half = transistionTime * 0.5f;
-        World.Tweens.DelayedCall(0.1f, () =>
-        {
-            p.ScaleTo(p.LocalScale * 1.7f, half).OnComplete(() => p.ScaleTo(restScale, half));
-        }, product);
-
-        var end = new Vector3(StackX(modelId), (counted - 1) * TakeSpacing, 0f);
-        p.LocalJumpTo(end, 5f, 1, transisitionTime_Taking).SetEase(Ease.OutSine)
-            .OnComplete(() => objectsinHand.Add(product));
-        p.LocalRotateTo(new Vector3(0f, 0f, StackRoll(modelId)), transistionTime + 0.15f).SetEase(Ease.OutSine);
     }
 
     /// <summary>
@@ -165,28 +136,16 @@ public sealed partial class Player_new
         {
             // Products still flying onto the stack are not given; try again next frame.
             if (objectsinHand.Count == 0) return;
-            var given = objectsinHand[^1];
-            var record = GetItembyIdFromItemList(setter.id);
+            var record = GetItembyIdFromItemList(setter.id)!;
             World.Log.Info(currentholding.ToString(CultureInfo.InvariantCulture));
-            objectsinHand.RemoveAt(objectsinHand.Count - 1);
-            if (record != null) itemsholding.Remove(record);
+            // The player always gives the top of its stack, whatever its own product id.
+            var given = stack.Remove(objectsinHand.Count - 1, record)!;
             currentTakingtime = DelayinThrowingItem;
             setter.AddItem(given, transistionTime);
             currentholding -= 1;
             return;
         }
 
-        for (int j = 0; j < objectsinHand.Count; j++)
-        {
-            var obj = objectsinHand[j];
-            obj.Transform.LocalPosition = new Vector3(StackX(ModelId(obj)), (j - 1) * RelaySpacing, 0f);
-        }
+        stack.Relayout();
     }
-
-    /// <summary>Lipsticks (model id 0) lie across the hands and sit off to one side; other models sit centred.</summary>
-    private static float StackX(int modelId) => modelId == 0 ? 1.27f : 0f;
-
-    private static float StackRoll(int modelId) => modelId == 0 ? 90f : 0f;
-
-    private static int ModelId(SceneObject product) => product.GetComponent<item>()?.getItem_id() ?? -1;
 }

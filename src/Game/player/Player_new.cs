@@ -8,8 +8,15 @@ namespace ShopGame;
 /// The player character: walks under the joystick inside its border, is pushed back by walls, and carries a
 /// stack of products between stations.
 /// </summary>
-public sealed partial class Player_new : Component
+public sealed partial class Player_new : Component, ICarrier
 {
+    private readonly CarriedStack stack;
+
+    public Player_new()
+    {
+        stack = new CarriedStack(this);
+    }
+
     private Joystick? joystick;
     private Vector3 move;
     private Animator? _anim;
@@ -28,8 +35,12 @@ public sealed partial class Player_new : Component
     private int _basketHolding;
     public SceneObject? MaxedGameObject;
     public Transform? stackPlace;
-    public List<SceneObject> objectsinHand = new();
-    public List<collectableItem> itemsholding = new();
+
+    /// <summary>Carried product models that have landed, in landing order.</summary>
+    public List<SceneObject> objectsinHand => stack.objectsinHand;
+
+    /// <summary>One record per carried product, in taking order.</summary>
+    public List<collectableItem> itemsholding => stack.itemsholding;
     public bool RelativeInput;
     private itemGetter? getter;
     private itemSetter? setter;
@@ -84,50 +95,22 @@ public sealed partial class Player_new : Component
     /// <summary>Shows the "MAX" indicator while the stack is full.</summary>
     public void checkifMaxed() => MaxedGameObject?.SetActive(currentholding >= CanCarryMax);
 
-    public int checkifHasElement(int itmid)
-    {
-        int count = 0;
-        foreach (var record in itemsholding)
-        {
-            if (record.id == itmid) count++;
-        }
-        return count;
-    }
+    public int checkifHasElement(int itmid) => stack.checkifHasElement(itmid);
 
-    public collectableItem? GetItembyIdFromItemList(int id)
-    {
-        foreach (var record in itemsholding)
-        {
-            if (record.id == id) return record;
-        }
-        return null;
-    }
+    public collectableItem? GetItembyIdFromItemList(int id) => stack.GetItembyIdFromItemList(id);
 
-    public int getItemIndex(collectableItem itm)
-    {
-        for (int i = 0; i < itemsholding.Count; i++)
-        {
-            if (itemsholding[i].id == itm.id) return i;
-        }
-        return -1;
-    }
+    public int getItemIndex(collectableItem itm) => stack.getItemIndex(itm);
 
-    public bool isDifferentValues()
-    {
-        for (int i = 1; i < itemsholding.Count; i++)
-        {
-            if (itemsholding[i].id == itemsholding[i - 1].id)
-            {
-                World.Log.Info("Match");
-            }
-            else
-            {
-                World.Log.Info("Missmatch");
-                return true;
-            }
-        }
-        return false;
-    }
+    public bool isDifferentValues() => stack.isDifferentValues();
+
+    /// <summary>Throws the carried products into the bin, one every <see cref="DelayinThrowingItem"/>.</summary>
+    public IEnumerator<Wait> throwGarbarge(GarbageTrigger t) => stack.ThrowAway(this, t);
+
+    ProductCategory ICarrier.CarriedCategory => currentcategory;
+
+    float ICarrier.ThrowInterval => DelayinThrowingItem;
+
+    void ICarrier.RestartExchangeTimer(float seconds) => currentTakingtime = seconds;
 
     protected override void OnCreate()
     {

@@ -38,7 +38,7 @@ public static class CheckoutBuilder
     private static readonly Color LineMark = Color.FromHex("#C9B8AE");
     private static readonly Color CashierShirt = Color.FromHex("#2A9D8F");
 
-    public static MainDesk Build(World world)
+    public static MainDesk Build(World world, bool useInteraction = false)
     {
         var root = world.CreateObject("CheckoutDesk", CheckoutDesk);
         var counter = SceneKit.SolidBlock(world, "Counter", CheckoutDesk, CounterSize, CounterBody, root.Transform);
@@ -107,6 +107,7 @@ public static class CheckoutBuilder
             cashSensor = sensor.Transform,
             cashDistanceToCollect = CashReach,
             CashierModel = cashier,
+            useInteraction = useInteraction,
             LookPos = look,
             deliveryBoxPrefab = DeliveryBoxTemplate.Box,
             deliveryBoxRest = boxRest.Transform,

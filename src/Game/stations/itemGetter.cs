@@ -69,10 +69,7 @@ public sealed class itemGetter : Component
     {
         count++;
         if (count < TutorialTakes) return;
-        // Cleared before it runs, so that a hook the tutorial sets again from inside it stays set.
-        var hook = tutorialCallback;
-        tutorialCallback = null;
-        hook?.Invoke();
+        OneShotHook.Fire(ref tutorialCallback);
     }
 
     protected override void OnEnable()

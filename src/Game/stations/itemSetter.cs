@@ -120,13 +120,21 @@ public sealed class itemSetter : Component
 
     public void startAI() => StartSequence(StartAIMoving());
 
-    /// <summary>Serves every customer that stands at its place: two units of stock and one product object each.</summary>
+    /// <summary>
+    /// Serves every customer that stands at its place in front of the shelf: two units of stock and one product
+    /// object each. A customer that has gone on elsewhere meanwhile is let go unserved: the stock stays.
+    /// </summary>
     public void checkifPlayerReacheditsDestination()
     {
         for (int i = _queue.Count - 1; i >= 0; i--)
         {
             var customer = _queue[i];
-            if (!customer.isAgentStandingwhereItShould() || !customer.startmovementCalled) continue;
+            if (customer.HasLeftItsShelf)
+            {
+                _queue.RemoveAt(i);
+                continue;
+            }
+            if (!customer.IsWaitingAtItsShelf() || !customer.startmovementCalled) continue;
             currentholding = currentholding - 2;
             customer.TakeItem(this);
             customer.NavigateToCheckOut();
@@ -219,10 +227,7 @@ public sealed class itemSetter : Component
         ShowStock();
         if (currenthold > TutorialStock)
         {
-            // Cleared before it runs, so that a hook the tutorial sets again from inside it stays set.
-            var hook = tutorialCallback;
-            tutorialCallback = null;
-            hook?.Invoke();
+            OneShotHook.Fire(ref tutorialCallback);
         }
     }
 
@@ -248,20 +253,11 @@ public sealed class itemSetter : Component
     }
 
     /// <summary>
-    /// Shows the first slots in proportion to the stock, computed in single precision as the game always has: with
-    /// six slots a count of 5 shows only 4.
+    /// Shows the first slots in proportion to the stock against <see cref="Capacity"/>: with six slots a count of 5
+    /// shows only 4, and a shelf without capacity shows none.
     /// </summary>
-    private void ShowStock()
-    {
-        int slots = PlacementPositions.Count;
-        float share = currenthold / Capacity;
-        float percent = share * 100f;
-        float scaled = percent * slots;
-        float shown = scaled / 100f;
-        int k = float.IsNaN(shown) ? 0 : (int)Math.Clamp(shown, 0f, slots);
-        for (int i = 0; i < slots; i++) PlacementPositions[i].SetActive(false);
-        for (int i = 0; i < k; i++) PlacementPositions[i].SetActive(true);
-    }
+    private void ShowStock() =>
+        FillDisplay.ShowFixed(PlacementPositions, currenthold, Capacity, FillDisplay.NoneAlwaysShown);
 
     private int NewestSlot()
     {

@@ -17,13 +17,9 @@ public sealed class shelf : Component
         set
         {
             currenthold = value;
-            float percentage = value / Capacity * 100f;
-            World.Log.Info("percentage" + percentage.ToString(CultureInfo.InvariantCulture));
-            float total = percentage * PlacementPositions.Count / 100f;
-            World.Log.Info("total counter=" + total.ToString(CultureInfo.InvariantCulture));
-            int shown = float.IsNaN(total) ? 0 : (int)Math.Clamp(total, 0f, PlacementPositions.Count);
-            foreach (var slot in PlacementPositions) slot.SetActive(false);
-            for (int i = 0; i < shown; i++) PlacementPositions[i].SetActive(true);
+            var share = FillDisplay.ShowFixed(PlacementPositions, value, Capacity, FillDisplay.NoneAlwaysShown);
+            World.Log.Info("percentage" + share.Percent.ToString(CultureInfo.InvariantCulture));
+            World.Log.Info("total counter=" + share.Total.ToString(CultureInfo.InvariantCulture));
         }
     }
 }

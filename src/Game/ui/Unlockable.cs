@@ -67,9 +67,7 @@ public sealed class Unlockable : Component
             Unlock();
             ShopSounds.Play(SoundCue.AreaOpen);
             World.Preferences.SetInt(id, 1);
-            var hook = tutorialCallback;
-            tutorialCallback = null;
-            hook?.Invoke();
+            OneShotHook.Fire(ref tutorialCallback);
         }
     }
 

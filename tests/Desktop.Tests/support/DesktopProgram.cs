@@ -36,8 +36,22 @@ internal static class DesktopProgram
         var result = Start(arguments, withScreen: true);
         // Two xvfb-run started at the same moment can still pick the same display number; one of them then fails to
         // start its server, or loses the display at once. That is the machine's doing, not the program's: try again.
-        for (int attempt = 0; attempt < 2 && LostTheScreen(result); attempt++) result = Start(arguments, withScreen: true);
-        return result;
+        // Each retry is said on standard error at once and travels with the result, so a failure shows it too.
+        var retries = new List<string>();
+        for (int attempt = 1; attempt <= 2 && LostTheScreen(result); attempt++)
+        {
+            string line = $"lost the virtual screen ({FirstLine(result)}); trying again, {attempt} of 2";
+            Console.Error.WriteLine(line);
+            retries.Add(line);
+            result = Start(arguments, withScreen: true);
+        }
+        return result with { Retries = retries };
+    }
+
+    private static string FirstLine(RunResult result)
+    {
+        var text = result.Errors.Length > 0 ? result.Errors : result.Output;
+        return text.Split('\n', 2)[0].Trim();
     }
 
     private static bool LostTheScreen(RunResult result) =>
@@ -113,7 +127,11 @@ internal static class DesktopProgram
 
 public sealed record RunResult(int ExitCode, string Output, string Errors)
 {
-    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+    /// <summary>One line for each run that lost its virtual screen and was started again.</summary>
+    public IReadOnlyList<string> Retries { get; init; } = [];
+
+    public override string ToString() =>
+        $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}" + string.Concat(Retries.Select(r => "\n--- " + r));
 }
 
 /// <summary>

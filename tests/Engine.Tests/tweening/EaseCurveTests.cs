@@ -37,7 +37,11 @@ public class EaseCurveTests
     public void NewTweensUseOutQuad()
     {
         var world = new World();
-        var tween = world.CreateObject("thing").Transform.MoveTo(System.Numerics.Vector3.One, 1f);
-        Assert.Equal(Ease.OutQuad, tween.Ease);
+        var thing = world.CreateObject("thing").Transform;
+        thing.MoveTo(new System.Numerics.Vector3(4f, 0f, 0f), 1f);
+        world.Tick(0.25f);
+        world.Tick(0.25f);
+        // Half-way through a second, an OutQuad move has covered three quarters of the way.
+        Assertions.Near(3f, thing.Position.X, 1e-4f);
     }
 }

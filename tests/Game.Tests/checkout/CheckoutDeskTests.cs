@@ -137,9 +137,9 @@ public class CheckoutDeskTests
     [Fact]
     public void TheCashStackLightsBanknotesInProportionToTheLargestAmountHeld()
     {
-        var rig = new CheckoutRig();
+        var rig = new CheckoutRig(cashNotes: CheckoutRig.TwentyNotes);
         var desk = rig.Desk;
-        Assert.Equal(CheckoutRig.CashNotes, desk.CashCapacity);
+        Assert.Equal(CheckoutRig.TwentyNotes, desk.CashCapacity);
         int Lit() => desk.cash.Count(c => c.ActiveSelf);
         bool FirstLit(int n) => desk.cash.Take(n).All(c => c.ActiveSelf) && desk.cash.Skip(n).All(c => !c.ActiveSelf);
 

@@ -4,22 +4,25 @@ using ShopGame.Engine;
 namespace ShopGame.Tests.Checkout;
 
 /// <summary>
-/// A checkout desk on open floor with its line (head at <see cref="LineStart"/>, running along −z), twenty cash
-/// objects, the shop's delivery box, a hidden cashier figure and a till volume; the game manager with the item
-/// database; an idle spawner (no waiting requests) with a basket stand; and, when asked, the player. Customers
+/// The shop's checkout desk, from its builder, on open floor: its line (head at <see cref="LineStart"/>, running
+/// along −z), its cash stack (or only its first banknotes, when asked), the delivery box, the hidden cashier figure and
+/// the till volume; the game manager with the item database; an idle spawner (no waiting requests) with a basket stand; and, when asked, the player. Customers
 /// come from <see cref="Customer"/>, a small template with the places the shop's own customers have.
 /// </summary>
 internal sealed class CheckoutRig
 {
-    public static readonly Vector3 DeskPosition = new(8f, 0f, -6f);
-    public static readonly Vector3 LineStart = new(4f, 0f, -6f);
-    public static readonly Vector3 LookPoint = new(8f, 0f, -8f);
-    public static readonly Vector3 TillCentre = new(11f, 0f, -6f);
+    public static readonly Vector3 DeskPosition = ShopLayout.CheckoutDesk;
+    public static readonly Vector3 LineStart = ShopLayout.CheckoutLineStart;
+    public static readonly Vector3 LookPoint = CheckoutBuilder.LookPoint;
+    public static readonly Vector3 TillCentre = CheckoutBuilder.TillCentre;
     public static readonly Vector3 BoxPose = new(0f, 1.2f, 0.5f);
     public const float BoxPoseScale = 0.7f;
-    public const int CashNotes = 20;
+    public const int CashNotes = CheckoutBuilder.CashLayers * 4;
 
-    public CheckoutRig(bool useInteraction = false, bool withPlayer = false, Func<NPCAI>? customer = null)
+    /// <summary>The cash stack of the worked examples: twenty banknotes.</summary>
+    public const int TwentyNotes = 20;
+
+    public CheckoutRig(bool useInteraction = false, bool withPlayer = false, Func<NPCAI>? customer = null, int? cashNotes = null)
     {
         Singletons.ClearAll();
         Host = new FixedStepHost(frameTime: 0.02f);
@@ -35,30 +38,9 @@ internal sealed class CheckoutRig
                 itemsDataBase = ItemDatabase.Rows(),
             });
 
-            var root = world.CreateObject("Desk", DeskPosition);
-            var start = world.CreateObject("LineStart", LineStart - DeskPosition, root.Transform);
-            var look = world.CreateObject("LookPos", LookPoint - DeskPosition, root.Transform);
-            var cash = new SceneObject[CashNotes];
-            for (int i = 0; i < cash.Length; i++) cash[i] = world.CreateObject("Cash" + i, new Vector3(0f, 1f + 0.05f * i, 2f), root.Transform);
-            var rest = world.CreateObject("BoxRest", new Vector3(0f, 1f, -1f), root.Transform);
-            var throwPos = world.CreateObject("ThrowPos", new Vector3(0f, 1.5f, 2f), root.Transform);
-            Cashier = world.CreateObject("Cashier", TillCentre - DeskPosition, root.Transform);
-            Cashier.SetActive(false);
-            var till = world.CreateObject("Till", TillCentre - DeskPosition, root.Transform);
-            SceneKit.TriggerVolume(till, new Vector3(2f, 2f, 3f), "maincounter");
-            Desk = root.AddComponent(new MainDesk
-            {
-                startQueueFrom = start.Transform,
-                LookPos = look,
-                cash = cash,
-                cashSensor = root.Transform,
-                cashDistanceToCollect = 5f,
-                CashierModel = Cashier,
-                useInteraction = useInteraction,
-                deliveryBoxPrefab = DeliveryBoxTemplate.Box,
-                deliveryBoxRest = rest.Transform,
-                moneeythrowPos = throwPos.Transform,
-            });
+            Desk = CheckoutBuilder.Build(world, useInteraction);
+            if (cashNotes is int notes) Desk.cash = Desk.cash.Take(notes).ToArray();
+            Cashier = Desk.CashierModel!;
 
             var standObject = world.CreateObject("BasketStand", new Vector3(-10f, 0f, 0f));
             standObject.AddComponent(new basketTrigger { currentBaskets = 3 });
@@ -71,14 +53,8 @@ internal sealed class CheckoutRig
 
             if (withPlayer)
             {
-                var player = world.CreateObject("Player", new Vector3(-20f, 0f, 20f));
-                player.AddComponent<RigidBody>();
-                player.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, 0.5f, 0f) });
-                PlayerAnimator = player.AddComponent<Animator>();
-                Player = player.AddComponent(new Player_new
-                {
-                    border = new playerBorder { negativeX = -50f, PositiveX = 50f, negativeZ = -50f, PositiveZ = 50f },
-                });
+                Player = ShopKit.Player(world, new Vector3(-20f, 0f, 20f));
+                PlayerAnimator = Player.GetComponentInChildren<Animator>(includeInactive: true);
             }
         }
         Host.Step();

@@ -139,7 +139,7 @@ public class GameManagerTests
         again.Host.Step();
         Assert.True(MainDesk.instance!.enableAutomatic);
 
-        static void AddDesk(GameManager m) => m.World.CreateObject("Checkout").AddComponent<MainDesk>();
+        static void AddDesk(GameManager m) => ShopKit.Desk(m.World);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class RestartTests : IDisposable
         return shop;
     }
 
-    private static void AddDesk(GameManager m) => m.World.CreateObject("Checkout").AddComponent<MainDesk>();
+    private static void AddDesk(GameManager m) => ShopKit.Desk(m.World);
 
     [Fact]
     public void MoneyUpgradesStaffAndCashierComeBackAsTheyWereLeft()

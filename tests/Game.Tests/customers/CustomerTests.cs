@@ -181,6 +181,27 @@ public class CustomerTests
         Assertions.Near(new Vector3(-5f, 0f, 5f), staying.Transform.Position);
     }
 
+    [Fact]
+    public void AShelfServesOnlyACustomerStandingAtItsPlaceNotOneSentOnElsewhere()
+    {
+        var rig = new CheckoutRig();
+        var shelf = ShelfWithVolume(rig, 0);
+        var place = rig.World.CreateObject("Place", ShelfSpot + new Vector3(0f, 0f, 8f));
+        shelf.AIplace = new[] { place.Transform };
+        shelf.currentholding = 1;
+        var customer = Assert.Single(shelf.Customers);
+        rig.Advance(1.1f); // released 1 s after the rise
+        Assert.True(customer.startmovementCalled);
+
+        // Sent on to the checkout before it reaches its place: it stands in the line, far from the shelf.
+        customer.NavigateToCheckOut();
+        Assert.True(rig.RunUntil(() => rig.Desk._Queue.Contains(customer) && customer.isAgentStandingwhereItShould(), 10f));
+        rig.Advance(2f);
+        Assert.Equal(1, shelf.currentholding);
+        Assert.Empty(customer.iteminHand);
+        Assert.Empty(shelf.Customers);
+    }
+
     [Theory]
     [InlineData(0, -1f, -90f)]
     [InlineData(1, 0f, 0f)]
@@ -232,7 +253,7 @@ public class CustomerTests
         customer.NavigateToCheckOut(); // on its way to the checkout; it is served before it joins
         customer.BasketInHand = true;
         customer.isCarryingCart = true;
-        Assert.True(customer.isCarryingCart);
+        Assert.True(customer.myBasket!.ActiveInHierarchy);
         rig.Desk._Queue.Clear();
         var box = rig.World.Instantiate(DeliveryBoxTemplate.Box, customer.Transform.Position + new Vector3(2f, 1f, 0f), Quaternion.Identity);
         rig.Host.Step();

@@ -24,53 +24,35 @@ public class CashCollectionTests
         return counts;
     }
 
-    [Fact]
-    public void AHundredOnTheDeskIsTakenFasterEveryFrameAsMoreCollectionsJoinIn()
+    /// <summary>
+    /// The desk's count and the banknotes in flight after each frame, and the collections asked for (the desk asks
+    /// every frame while it holds cash). A hundred: frame 1 starts a collection; frame
+    /// 2's finds it busy; from frame 3 on every frame starts one more, and each running collection takes 2 a frame;
+    /// every collection flies one banknote on its first step, and the one started in frame 11 finds the desk empty.
+    /// Seven: below 10 every step shows a banknote, and frame 4 has two steps (2, then the last 1). One: a single
+    /// step, and the empty desk stops the rest.
+    /// </summary>
+    public static TheoryData<float, float[], int[], int> Schedules => new()
+    {
+        { 100f, [100, 98, 96, 92, 86, 78, 68, 56, 42, 26, 8, 0, 0], [0, 1, 1, 2, 3, 4, 5, 6, 7, 8, 9, 9, 9], 12 },
+        { 7f, [7, 5, 3, 0, 0, 0], [0, 1, 2, 4, 4, 4], 4 },
+        { 1f, [1, 0, 0, 0], [0, 1, 1, 1], 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Schedules))]
+    public void TheDesksCashIsTakenOnASchedule(float start, float[] counts, int[] notes, int takeCalls)
     {
         var rig = new EconomyRig();
-        var desk = rig.Desk(100f, NextToPlayer);
-        var notes = new List<int>();
+        var desk = rig.Desk(start, NextToPlayer);
+        var inFlight = new List<int>();
 
-        var counts = CountsPerFrame(rig, desk, 13, notes);
-
-        // Frame 1 starts a collection; frame 2's finds it busy; from frame 3 on every frame starts one more, and
-        // each running collection takes 2 a frame.
-        Assert.Equal(new float[] { 100, 98, 96, 92, 86, 78, 68, 56, 42, 26, 8, 0, 0 }, counts);
-        // Every collection flies one banknote on its first step; the one started in frame 11 finds the desk empty.
-        Assert.Equal(new[] { 0, 1, 1, 2, 3, 4, 5, 6, 7, 8, 9, 9, 9 }, notes);
-        Assert.Equal(100, rig.Money);
-        Assert.Equal(100, rig.World.Preferences.GetInt("money"));
-    }
-
-    [Fact]
-    public void SevenAreTakenTwoAtATimeAndTheLastOneBySecondCollection()
-    {
-        var rig = new EconomyRig();
-        var desk = rig.Desk(7f, NextToPlayer);
-        var notes = new List<int>();
-
-        var counts = CountsPerFrame(rig, desk, 6, notes);
-
-        Assert.Equal(new float[] { 7, 5, 3, 0, 0, 0 }, counts);
-        // Below 10 every step shows a banknote: frame 4 has two steps (2, then the last 1).
-        Assert.Equal(new[] { 0, 1, 2, 4, 4, 4 }, notes);
-        Assert.Equal(7, rig.Money);
+        Assert.Equal(counts, CountsPerFrame(rig, desk, counts.Length, inFlight));
+        Assert.Equal(notes, inFlight);
+        Assert.Equal((int)start, rig.Money);
+        Assert.Equal((int)start, rig.World.Preferences.GetInt("money"));
         Assert.False(rig.Player.IsCashTakingProcess);
-    }
-
-    [Fact]
-    public void ASingleUnitIsTakenInOneStepAndTheEmptyDeskStopsTheRest()
-    {
-        var rig = new EconomyRig();
-        var desk = rig.Desk(1f, NextToPlayer);
-
-        var counts = CountsPerFrame(rig, desk, 4);
-
-        Assert.Equal(new float[] { 1, 0, 0, 0 }, counts);
-        Assert.Equal(1, rig.Money);
-        Assert.Equal(1, rig.Banknotes);
-        Assert.False(rig.Player.IsCashTakingProcess);
-        Assert.Equal(2, rig.Log.Count(l => l == "takecash"));
+        Assert.Equal(takeCalls, rig.Log.Count(l => l == "takecash"));
     }
 
     [Fact]

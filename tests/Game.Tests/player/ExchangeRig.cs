@@ -4,9 +4,9 @@ using ShopGame.Engine;
 namespace ShopGame.Tests.Player;
 
 /// <summary>
-/// The player with its stack, timer image, basket figures and "MAX" label beside a few stations spread far apart:
-/// producers of lipsticks, powders and creme, and shelves for each. A test puts the player into a station's volume
-/// by moving it there. The HUD and the game manager come from <see cref="ShopFixture"/> (capacity 5).
+/// The shop's player beside a few stations spread far apart: producers of lipsticks, powders and creme, shelves for
+/// each, and a garbage bin. A test puts the player into a station's volume by moving it there. The HUD and the game
+/// manager come from <see cref="ShopFixture"/> (capacity 5).
 /// </summary>
 internal sealed class ExchangeRig
 {
@@ -19,35 +19,24 @@ internal sealed class ExchangeRig
         var world = World;
         using (world.BeginBuild())
         {
-            world.CreateObject("Joystick").AddComponent<Joystick>();
-            var root = world.CreateObject("Player", Start);
-            root.AddComponent<RigidBody>();
-            root.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, 0.5f, 0f) });
-            Anim = root.AddComponent<Animator>();
-            var stack = world.CreateObject("StackPlace", new Vector3(0f, 1.5f, 0.7f), root.Transform);
-            var timer = world.CreateObject("Timer", new Vector3(0f, 3f, 0f), root.Transform);
-            timer.AddComponent<WorldImage>();
-            timer.SetActive(false);
-            var maxed = world.CreateObject("Max", root.Transform);
-            maxed.SetActive(false);
-            Player = root.AddComponent(new Player_new
-            {
-                stackPlace = stack.Transform,
-                BasketinHand = world.CreateObject("BasketinHand", root.Transform),
-                BasketStack = world.CreateObject("BasketStack", root.Transform),
-                MaxedGameObject = maxed,
-                border = new playerBorder { negativeX = -50f, PositiveX = 50f, negativeZ = -50f, PositiveZ = 50f },
-            });
-            root.AddComponent<StackFullBinding>();
-
-            LipstickStation = Producer(world, "LipstickStation", new Vector3(10f, 0f, 0f), ProductCategory.collectable, 0, 0);
-            PowderStation = Producer(world, "PowderStation", new Vector3(10f, 0f, -10f), ProductCategory.collectable, 1, 1);
-            CremeStation = Producer(world, "CremeStation", new Vector3(10f, 0f, 10f), ProductCategory.creme, 2, 2);
-            EmptyStation = Producer(world, "EmptyStation", new Vector3(10f, 0f, 20f), ProductCategory.collectable, 0, 0, empty: true);
-            LipstickShelf = Shelf(world, "LipstickShelf", new Vector3(-10f, 0f, 0f), ProductCategory.collectable, 0, lipstickShelfCapacity);
-            PowderShelf = Shelf(world, "PowderShelf", new Vector3(-10f, 0f, -10f), ProductCategory.collectable, 1, 6);
-            CremeShelf = Shelf(world, "CremeShelf", new Vector3(-10f, 0f, 10f), ProductCategory.creme, 2, 6);
+            Player = ShopKit.Player(world, Start);
+            LipstickStation = ShopKit.Station(world, "LipstickStation", new Vector3(10f, 0f, 0f), ProductTemplates.LipstickId);
+            PowderStation = ShopKit.Station(world, "PowderStation", new Vector3(10f, 0f, -10f), ProductTemplates.PowderId);
+            CremeStation = ShopKit.Station(world, "CremeStation", new Vector3(10f, 0f, 10f), ProductTemplates.CremeId,
+                ProductCategory.creme);
+            EmptyStation = ShopKit.Station(world, "EmptyStation", new Vector3(10f, 0f, 20f), ProductTemplates.LipstickId,
+                empty: true);
+            LipstickShelf = ShopKit.Shelf(world, "LipstickShelf", new Vector3(-10f, 0f, 0f), ProductTemplates.LipstickId,
+                capacity: lipstickShelfCapacity);
+            PowderShelf = ShopKit.Shelf(world, "PowderShelf", new Vector3(-10f, 0f, -10f), ProductTemplates.PowderId);
+            CremeShelf = ShopKit.Shelf(world, "CremeShelf", new Vector3(-10f, 0f, 10f), ProductTemplates.CremeId,
+                ProductCategory.creme);
+            var bin = world.CreateObject("Bin", new Vector3(-10f, 0f, 20f));
+            SceneKit.TriggerVolume(bin, new Vector3(2f), "garbage");
+            var landing = world.CreateObject("BinInside", new Vector3(0f, 1f, 0f), bin.Transform);
+            Bin = bin.AddComponent(new GarbageTrigger { finalplace = landing.Transform });
         }
+        Anim = Player.GetComponentInChildren<Animator>(includeInactive: true)!;
         // The stations fill and the shelves pop in.
         Advance(1.02f);
     }
@@ -64,6 +53,7 @@ internal sealed class ExchangeRig
     public itemSetter LipstickShelf { get; }
     public itemSetter PowderShelf { get; }
     public itemSetter CremeShelf { get; }
+    public GarbageTrigger Bin { get; }
 
     public float Time => World.Clock.Time;
     public WorldImage Timer => Player.timerImage!;
@@ -87,7 +77,7 @@ internal sealed class ExchangeRig
     {
         Leave();
         Host.Step();
-        Player.Transform.Position = station.Transform.Position;
+        Player.StandAt(station);
     }
 
     public void Leave() => Player.Transform.Position = Start;
@@ -100,46 +90,5 @@ internal sealed class ExchangeRig
         Assert.True(RunUntil(() => Player.currentholding >= target && Player.objectsinHand.Count == target));
         Leave();
         Host.Step();
-    }
-
-    private static itemGetter Producer(World world, string name, Vector3 position, ProductCategory category, int id,
-        int modelId, bool empty = false)
-    {
-        var root = world.CreateObject(name, position);
-        var slots = new Transform[6];
-        for (int i = 0; i < slots.Length; i++)
-        {
-            slots[i] = world.CreateObject("Slot" + i, new Vector3(i * 0.4f - 1f, 1f, -1.5f), root.Transform).Transform;
-        }
-        var volume = world.CreateObject("PickUp", root.Transform);
-        SceneKit.TriggerVolume(volume, new Vector3(2f), "Table");
-        var product = new Prefab(name + "Product", w =>
-        {
-            var obj = w.CreateObject(name + "Product");
-            obj.AddComponent(new item(modelId));
-            return obj;
-        });
-        return root.AddComponent(new itemGetter
-        {
-            category = category, id = id, LipstickPlace = slots, SpawnLipstick = empty ? null : product, Trigger = volume,
-        });
-    }
-
-    private static itemSetter Shelf(World world, string name, Vector3 position, ProductCategory category, int id, int capacity)
-    {
-        var root = world.CreateObject(name, position);
-        var slots = new List<SceneObject>();
-        for (int i = 0; i < capacity; i++)
-        {
-            slots.Add(world.CreateObject("Slot" + i, new Vector3(i * 0.5f - 1.5f, 1f, -1.5f), root.Transform));
-        }
-        var volume = world.CreateObject("CarrierSpot", root.Transform);
-        SceneKit.TriggerVolume(volume, new Vector3(2f), "Shelf");
-        var products = world.CreateObject("Products", root.Transform);
-        return root.AddComponent(new itemSetter
-        {
-            category = category, id = id, Capacity = capacity, PlacementPositions = slots, originateFrom = products.Transform,
-            trigger = volume.Transform,
-        });
     }
 }

@@ -19,17 +19,13 @@ public class PlayerMovementTests
                 var camera = world.CreateObject("Camera", cameraRig.Transform);
                 camera.AddComponent<Camera>();
                 camera.Transform.LocalEulerAngles = new Vector3(55f, 0f, 0f);
-                var body = world.CreateObject("Player");
-                Anim = body.AddComponent<Animator>();
-                Particles = body.AddComponent<ParticleEmitter>();
-                body.AddComponent<RigidBody>();
-                body.AddComponent(new SphereCollider { Radius = 0.5f, Center = new Vector3(0f, 0.5f, 0f) });
-                Player = body.AddComponent<Player_new>();
+                Player = ShopKit.Player(world, border: new playerBorder { negativeX = -10, PositiveX = 10, negativeZ = -10, PositiveZ = 10 });
                 Player.RelativeInput = relative;
-                Player.border = new playerBorder { negativeX = -10, PositiveX = 10, negativeZ = -10, PositiveZ = 10 };
                 Follow = cameraRig.AddComponent<Follow>();
-                Follow.objectToFollow = body;
+                Follow.objectToFollow = Player.SceneObject;
             }
+            Anim = Player.GetComponentInChildren<Animator>(includeInactive: true)!;
+            Particles = Player.GetComponentInChildren<ParticleEmitter>(includeInactive: true)!;
             Host.Step();
         }
 

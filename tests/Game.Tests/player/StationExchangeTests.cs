@@ -288,4 +288,59 @@ public class StationExchangeTests
         rig.Host.Step();
         Assert.False(label.ActiveSelf);
     }
+
+    [Fact]
+    public void AtTheBinTheProductsGoOneEveryTenthOfASecondAndTheHandsEndEmpty()
+    {
+        var rig = new ExchangeRig();
+        rig.TakeFrom(rig.LipstickStation, 3);
+        var thrown = rig.Player.objectsinHand.ToList();
+        rig.StandAt(rig.Bin);
+
+        var counts = new List<int>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            rig.Host.Step();
+            counts.Add(rig.Player.currentholding);
+        }
+        // Each throw waits a tenth of a second: five frames of 0.02 s.
+        Assert.Equal(new[] { 5, 5 }, new[] { counts.Count(c => c == 2), counts.Count(c => c == 1) });
+        Assert.Equal(0, counts[^1]);
+        Assert.Equal(ProductCategory.empty, rig.Player.currentcategory);
+        Assert.Empty(rig.Player.objectsinHand);
+        Assert.Empty(rig.Player.itemsholding);
+        rig.Advance(1f);
+        Assert.All(thrown, o => Assert.False(o.Exists));
+    }
+
+    [Fact]
+    public void AMixedLoadIsThrownAwayByTheLastRecordsId()
+    {
+        var rig = new ExchangeRig();
+        rig.TakeFrom(rig.LipstickStation, 1);
+        rig.TakeFrom(rig.PowderStation, 1);
+        rig.TakeFrom(rig.LipstickStation, 1);
+        var stack = rig.Player.objectsinHand.ToList();
+        var order = new List<SceneObject>();
+        rig.StandAt(rig.Bin);
+        Assert.True(rig.RunUntil(() =>
+        {
+            foreach (var o in stack) if (o.Transform.Parent == null && !order.Contains(o)) order.Add(o);
+            return order.Count == 3;
+        }, 1f));
+        // Records [0, 1, 0]: the last is a lipstick, and in a mixed load the first lipstick goes; then [1, 0] sends
+        // the remaining lipstick, and the powder last.
+        Assert.Equal(new[] { stack[0], stack[2], stack[1] }, order);
+    }
+
+    [Fact]
+    public void TheBinTakesNothingButCollectables()
+    {
+        var rig = new ExchangeRig();
+        rig.TakeFrom(rig.CremeStation, 2);
+        rig.StandAt(rig.Bin);
+        rig.Advance(0.5f);
+        Assert.Equal(2, rig.Player.currentholding);
+        Assert.Equal(2, rig.Player.objectsinHand.Count);
+    }
 }

@@ -5,8 +5,8 @@ namespace ShopGame.Tests.Scene;
 
 /// <summary>
 /// The economy in the whole shop, played through the joystick: customers pay at the desk, the player collects the
-/// cash by standing near it, pays for the floor extension in part and later in full, and the bought floor is there
-/// again after a restart.
+/// cash by standing near it, and it all goes into the floor extension, which stays closed with the rest of its
+/// price.
 /// </summary>
 public class EarnAndSpendTests
 {
@@ -84,27 +84,8 @@ public class EarnAndSpendTests
         Assert.False(extension.IsUnlocked);
         Assert.False(scene.Building.ExtensionFloor.ActiveSelf);
 
-        // More money (the development key), off the spot and back on: paid in full, the floor opens.
-        shop.Press(Key.M);
-        shop.Press(Key.M);
-        shop.Press(Key.M);
-        shop.Press(Key.M);
-        Walk(shop, new Vector3(13.5f, 0f, -17f), EconomyBuilder.ExtensionSpot);
-        shop.Host.Advance(0.5f);
-        Assert.True(extension.IsUnlocked);
-        Assert.Equal(400 - (EconomyBuilder.ExtensionPrice - earned), scene.Manager.Cash);
-        Assert.True(scene.Building.ExtensionFloor.ActiveInHierarchy);
-        Assert.False(scene.Building.ExtensionWall.ActiveSelf);
-        Assert.True(scene.Player.border.PositiveX > startBorder);
-        Assert.Equal(1, prefs.GetInt(EconomyBuilder.ExtensionKey));
+        // Topping up, paying in full and the restart are played from the pile in the economy scene's walk.
         Assert.Empty(shop.Host.LogLines.Errors);
-
-        // A restart with the tutorial finished opens the area at once.
-        prefs.SetInt("IsTutorial", 1);
-        var again = new ShopDriver(prefs);
-        Assert.True(again.Scene.Building.ExtensionFloor.ActiveInHierarchy);
-        Assert.Equal(scene.Player.border.PositiveX, again.Scene.Player.border.PositiveX, 3);
-        Assert.Equal(scene.Manager.Cash, again.Scene.Manager.Cash);
     }
 
     private static void Walk(ShopDriver shop, params Vector3[] points)

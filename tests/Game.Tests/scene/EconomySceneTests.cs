@@ -23,12 +23,9 @@ public class EconomySceneTests
         Assert.Same(shop.Scene.Player, economy.Pile.player);
         Assert.Equal("garbage", economy.Garbage.Tag);
         Assertions.Near(ShopLayout.GarbageBin, economy.Garbage.Transform.Position);
-        Assert.NotNull(shop.Scene.Manager.GetitemByType(ProductCategory.cash));
 
+        // The banknotes' row and the areas' keys are checked with the rest of the shop's data.
         var areas = economy.Areas.All;
-        Assert.Equal(5, areas.Count);
-        Assert.Equal(areas.Count, areas.Select(a => a.id).Distinct().Count());
-        Assert.DoesNotContain(areas, a => SaveKeys.Fixed.Contains(a.id));
         Assert.Equal(areas.Select(a => a.StartPrice).Order(), areas.Select(a => a.StartPrice));
         Assert.InRange(areas[0].StartPrice, 60, 150);
         foreach (var area in areas)

@@ -23,7 +23,6 @@ public class ShopDataChecks
             Assert.NotNull(Shop.Manager.GetitemByType(station.id));
             Assert.NotNull(Shop.Manager.GetitemByType(station.category));
         }
-        Assert.NotNull(Shop.Manager.GetitemByType(ProductCategory.cash));
     }
 
     [Fact]

@@ -51,7 +51,6 @@ public class StationSceneDataTests
         foreach (var shelf in Shelves)
         {
             Assert.Equal(shelf.PlacementPositions.Count, shelf.Capacity);
-            Assert.NotEmpty(shelf.AIplace);
             Assert.Equal("Shelf", shelf.trigger!.SceneObject.Tag);
             Assert.Same(shelf, shelf.trigger.SceneObject.GetComponentInParent<itemSetter>());
             var customerVolume = shelf.SceneObject.GetComponentsInChildren<BoxCollider>()

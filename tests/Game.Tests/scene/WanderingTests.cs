@@ -10,6 +10,16 @@ namespace ShopGame.Tests.Scene;
 /// </summary>
 public class WanderingTests
 {
+    /// <summary>The lowest money seen after any frame.</summary>
+    private sealed class LowestMoney : Component
+    {
+        public GameManager Manager { get; init; } = null!;
+
+        public int Lowest { get; private set; } = int.MaxValue;
+
+        protected override void OnAfterFrame() => Lowest = Math.Min(Lowest, Manager.Cash);
+    }
+
     [Fact]
     public void FiveAimlessMinutesInTheShopRaiseNoErrors()
     {
@@ -23,7 +33,7 @@ public class WanderingTests
             EconomyBuilder.CremeSpot, EconomyBuilder.ExtensionSpot, EconomyBuilder.BeautyCornerSpot,
         };
         var buttons = shop.Host.World.Objects.SelectMany(o => o.Components.OfType<UIButton>()).ToList();
-        int lowest = int.MaxValue;
+        var money = shop.Host.World.CreateObject("MoneyWatch").AddComponent(new LowestMoney { Manager = shop.Scene.Manager });
         int customersSeen = 0;
         var seen = new HashSet<NPCAI>();
 
@@ -35,12 +45,11 @@ public class WanderingTests
             if (random.Next(4) == 0) shop.Press(Key.C);
             if (random.Next(3) == 0) buttons[random.Next(buttons.Count)].Click();
             shop.Host.Advance(random.Next(1, 5));
-            lowest = Math.Min(lowest, shop.Scene.Manager.Cash);
             foreach (var c in shop.Host.World.FindAll<NPCAI>()) if (seen.Add(c)) customersSeen++;
         }
 
         Assert.Empty(shop.Host.LogLines.Errors);
-        Assert.True(lowest >= 0, $"money went down to {lowest}");
+        Assert.True(money.Lowest >= 0, $"money went down to {money.Lowest}");
         // The session was a real one: customers came, and some areas were bought along the way.
         Assert.True(customersSeen > 0);
         Assert.True(shop.Host.World.FindAll<Unlockable>().Count < 5);

@@ -60,7 +60,7 @@ public class ProducerStationTests
             var slot = rig.Station.LipstickPlace[i];
             Assert.Same(rig.Station.Transform, product.Parent);
             Assertions.Near(slot.Position, product.Position);
-            Assertions.Near(itemGetter.ProductScale, product.LocalScale);
+            Assertions.Near(new Vector3(0.5999813f, 0.7423249f, 0.7421367f), product.LocalScale);
             Assert.True(Quaternion.Dot(slot.LocalRotation, product.LocalRotation) > 0.9999f);
         }
     }

@@ -129,6 +129,17 @@ public class ShelfTests
         for (int i = 0; i < shown; i++) Assert.True(rig.Shelf.PlacementPositions[i].ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    [InlineData(-1)]
+    public void AShelfWithoutCapacityShowsNoSlots(int stock)
+    {
+        var rig = Settled(new ShelfRig(slots: 6, capacity: 0f, spawner: false));
+        rig.Shelf.currentholding = stock;
+        Assert.Equal(0, rig.SlotsShown);
+    }
+
     [Fact]
     public void TheTutorialHookFiresOnceTheCountExceedsThree()
     {
@@ -275,31 +286,50 @@ public class ShelfTests
     }
 
     [Fact]
-    public void PublicHelpers()
+    public void DisableAddingRaisesTheStockThroughTheStockRule()
+    {
+        var rig = Settled(new ShelfRig(places: 1));
+        var shelf = rig.Shelf;
+        shelf.disableAdding();
+        Assert.Equal(1, shelf.currentholding);
+        Assert.False(shelf.Addingitem);
+        Assert.Single(shelf.Customers);
+    }
+
+    [Fact]
+    public void RemovingTwoElementsForgetsTheObjectsAtTheTopOfTheStock()
     {
         var rig = Settled(new ShelfRig(places: 1));
         var shelf = rig.Shelf;
         var objects = Enumerable.Range(0, 4).Select(_ => rig.NewProduct()).ToList();
         shelf.currentHoldingObj.AddRange(objects);
-
-        shelf.disableAdding();
-        Assert.Equal(1, shelf.currentholding);
-        Assert.False(shelf.Addingitem);
-        Assert.Single(shelf.Customers);
-
         shelf.currentholding = 3;
         shelf.remove2elements();
         Assert.Equal(new[] { objects[0], objects[3] }, shelf.currentHoldingObj);
+    }
 
+    [Fact]
+    public void ADummyCustomerJoinsAndSetsTheStockToOneWithoutTheStockRule()
+    {
+        var rig = Settled(new ShelfRig(places: 1));
+        var shelf = rig.Shelf;
+        shelf.currentholding = 3;
+        Assert.Single(shelf.Customers);
         var dummy = rig.World.Instantiate(ShelfRig.Customer).GetComponent<NPCAI>()!;
         int shown = rig.SlotsShown;
         shelf.AddDummyAI(dummy);
         Assert.Equal(1, shelf.currentholding);
         Assert.Equal(2, shelf.Customers.Count);
         Assert.Equal(shown, rig.SlotsShown);
+    }
 
+    [Fact]
+    public void ATemporarySpeedRushesACustomerForTwoSeconds()
+    {
+        var rig = Settled(new ShelfRig(places: 1));
+        var dummy = rig.World.Instantiate(ShelfRig.Customer).GetComponent<NPCAI>()!;
         var agent = dummy.GetComponent<NavAgent>()!;
-        shelf.temporarySpeed(dummy);
+        rig.Shelf.temporarySpeed(dummy);
         Assert.Equal(50f, agent.Speed);
         Assert.Equal(1000f, agent.AngularSpeed);
         rig.Advance(2.04f);
@@ -317,13 +347,7 @@ public class ShelfTests
 
         display.currentholding = 5;
         Assert.Equal(4, slots.Count(s => s.ActiveSelf));
-        float percentage = 5 / 6f * 100f;
-        float total = percentage * 6 / 100f;
-        Assert.Equal(new[]
-        {
-            "percentage" + percentage.ToString(CultureInfo.InvariantCulture),
-            "total counter=" + total.ToString(CultureInfo.InvariantCulture),
-        }, host.LogLines.Texts);
+        Assert.Equal(new[] { "percentage83.33333", "total counter=4.9999995" }, host.LogLines.Texts);
         Assert.Equal(5, display.currentholding);
 
         display.currentholding = -2;

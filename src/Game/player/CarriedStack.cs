@@ -1,0 +1,176 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// A carrier's stack of products, held twice: as records (<see cref="itemsholding"/>, one product id per product,
+/// in taking order) and as the visible models (<see cref="objectsinHand"/>, in landing order). A product is recorded
+/// when it is taken; its model joins the objects when its jump onto the stack lands. The player and the hired staff
+/// each keep one, with their own timings.
+/// </summary>
+public sealed class CarriedStack
+{
+    /// <summary>Height between two products of a taking flight, in stack units.</summary>
+    public const float TakeSpacing = 1.2f;
+
+    /// <summary>Height between two products of a re-layout, wider than the taking flight's.</summary>
+    public const float RelaySpacing = 1.6f;
+
+    /// <summary>Lipsticks (model id 0) sit this far off to one side; other models sit centred.</summary>
+    public const float SideOffset = 1.27f;
+
+    private readonly Component owner;
+
+    public CarriedStack(Component owner)
+    {
+        this.owner = owner;
+    }
+
+    public List<collectableItem> itemsholding { get; } = new();
+
+    public List<SceneObject> objectsinHand { get; } = new();
+
+    /// <summary>The number of records with the product id <paramref name="itmid"/>.</summary>
+    public int checkifHasElement(int itmid)
+    {
+        int count = 0;
+        foreach (var record in itemsholding)
+        {
+            if (record.id == itmid) count++;
+        }
+        return count;
+    }
+
+    /// <summary>The first record with the product id <paramref name="id"/>, or nothing.</summary>
+    public collectableItem? GetItembyIdFromItemList(int id)
+    {
+        foreach (var record in itemsholding)
+        {
+            if (record.id == id) return record;
+        }
+        return null;
+    }
+
+    /// <summary>The index of the first record with the id of <paramref name="itm"/>; −1 when there is none.</summary>
+    public int getItemIndex(collectableItem itm)
+    {
+        for (int i = 0; i < itemsholding.Count; i++)
+        {
+            if (itemsholding[i].id == itm.id) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Whether the load is mixed: true at the first record whose id differs from the one before it.</summary>
+    public bool isDifferentValues()
+    {
+        for (int i = 1; i < itemsholding.Count; i++)
+        {
+            if (itemsholding[i].id == itemsholding[i - 1].id)
+            {
+                owner.World.Log.Info("Match");
+            }
+            else
+            {
+                owner.World.Log.Info("Missmatch");
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Records a taken product of the product id <paramref name="id"/> and flies its model onto the stack under
+    /// <paramref name="stackPlace"/>, to the place after the <paramref name="counted"/> products already counted: it
+    /// pops 0.1 s after the take (<paramref name="popTime"/> up and as long back), jumps for
+    /// <paramref name="flightTime"/>, and turns to its pose over <paramref name="popTime"/> + 0.15 s.
+    /// </summary>
+    public void Take(SceneObject product, int id, Transform? stackPlace, int counted, float popTime, float flightTime)
+    {
+        itemsholding.Add(new collectableItem(id));
+        var p = product.Transform;
+        p.SetParent(stackPlace, keepWorld: true);
+        var restScale = p.LocalScale;
+        int modelId = ModelId(product);
+
+        float half = popTime * 0.5f;
+        owner.World.Tweens.DelayedCall(0.1f, () =>
+        {
+            p.ScaleTo(p.LocalScale * 1.7f, half).OnComplete(() => p.ScaleTo(restScale, half));
+        }, product);
+
+        var end = new Vector3(StackX(modelId), (counted - 1) * TakeSpacing, 0f);
+        p.LocalJumpTo(end, 5f, 1, flightTime).SetEase(Ease.OutSine).OnComplete(() => objectsinHand.Add(product));
+        p.LocalRotateTo(new Vector3(0f, 0f, StackRoll(modelId)), popTime + 0.15f).SetEase(Ease.OutSine);
+    }
+
+    /// <summary>
+    /// The index in <see cref="objectsinHand"/> of the model that goes with <paramref name="record"/>: in a mixed
+    /// load the first with its id, else the top of the <paramref name="counted"/> products carried.
+    /// </summary>
+    public int IndexToGive(collectableItem record, int counted) =>
+        isDifferentValues() ? getItemIndex(record) : counted - 1;
+
+    /// <summary>
+    /// Takes the model at <paramref name="index"/> and <paramref name="record"/> off the stack. Nothing happens, and
+    /// the result is nothing, when no model has landed there yet.
+    /// </summary>
+    public SceneObject? Remove(int index, collectableItem record)
+    {
+        if (index < 0 || index >= objectsinHand.Count) return null;
+        var obj = objectsinHand[index];
+        objectsinHand.RemoveAt(index);
+        itemsholding.Remove(record);
+        return obj;
+    }
+
+    /// <summary>
+    /// Lays the landed models out again at the wider spacing, lipsticks off to the side unless
+    /// <paramref name="sideOffset"/> is false.
+    /// </summary>
+    public void Relayout(bool sideOffset = true)
+    {
+        for (int j = 0; j < objectsinHand.Count; j++)
+        {
+            var obj = objectsinHand[j];
+            float x = sideOffset ? StackX(ModelId(obj)) : 0f;
+            obj.Transform.LocalPosition = new Vector3(x, (j - 1) * RelaySpacing, 0f);
+        }
+    }
+
+    /// <summary>
+    /// Throws every product carried at the start into the bin, the last record's first, one every throw interval,
+    /// ending when nothing is carried any more. Only products of the <c>collectable</c> kind go. A product still
+    /// flying onto the stack is waited for. The player tells the bin the kind it still carries;
+    /// <paramref name="countBeforeThrow"/> lowers the count first, so the last product goes as nothing carried.
+    /// </summary>
+    public IEnumerator<Wait> ThrowAway(ICarrier carrier, GarbageTrigger bin, bool countBeforeThrow = false)
+    {
+        int n = carrier.currentholding;
+        if (carrier.CarriedCategory != ProductCategory.collectable) yield break;
+        for (int k = 0; k < n; k++)
+        {
+            SceneObject? thrown;
+            while (true)
+            {
+                if (carrier.currentholding <= 0 || itemsholding.Count == 0) yield break;
+                carrier.RestartExchangeTimer(carrier.ThrowInterval);
+                var record = itemsholding[^1];
+                thrown = Remove(IndexToGive(record, carrier.currentholding), record);
+                if (thrown != null) break;
+                yield return Wait.Frame;
+            }
+            if (countBeforeThrow) carrier.currentholding -= 1;
+            bin.GetGarbage(carrier.CarriedCategory, thrown);
+            if (!countBeforeThrow) carrier.currentholding -= 1;
+            yield return Wait.Seconds(carrier.ThrowInterval);
+        }
+    }
+
+    private static float StackX(int modelId) => modelId == 0 ? SideOffset : 0f;
+
+    private static float StackRoll(int modelId) => modelId == 0 ? 90f : 0f;
+
+    private static int ModelId(SceneObject product) => product.GetComponent<item>()?.getItem_id() ?? -1;
+}
