@@ -9,10 +9,9 @@ namespace ShopGame.Tests.Sound;
 /// </summary>
 public class ShopSoundTests
 {
-    private static readonly Vector3 PickUp = ShopLayout.LipstickStation + StationBuilder.PickUpOffset;
-    private static readonly Vector3 CarrierSpot = ShopLayout.LipstickShelf + ShelfBuilder.CarrierSpotOffset;
-    private static readonly Vector3[] ToThePickUp = { new(-7.5f, 0f, -7f), PickUp };
-    private static readonly Vector3[] ToTheTill = { new(-7f, 0f, -13.6f), new(9.8f, 0f, -13.6f), CheckoutBuilder.TillCentre };
+    private static readonly Vector3 CarrierSpot = ShopRoutes.CarrierSpot;
+    private static readonly Vector3[] ToThePickUp = ShopRoutes.ToThePickUp;
+    private static readonly Vector3[] ToTheTill = ShopRoutes.ToTheTill;
     private static readonly Vector3[] FromTheTillToTheBeautyCorner = { new(8.5f, 0f, -11f), EconomyBuilder.BeautyCornerSpot };
 
     private static (ShopDriver Shop, RecordingSoundSink Sink) Shop(IPreferences? prefs = null)
