@@ -19,7 +19,8 @@ internal sealed record HostOptions
           --size WxH         window size in pixels (default 1280x720)
           --fps N            frame rate to aim for (0 = as fast as possible)
           --stats            log frame rate and time per frame every few seconds and at exit
-          --demo             open the renderer's test room instead of the shop
+          --scene NAME       the scene to open: shop (the default), demo, tables or movement
+          --demo             short for --scene demo
           --verbose          print the game's diagnostic lines too (errors are always printed)
           --help             show this text
         """;
@@ -47,8 +48,8 @@ internal sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
-    /// <summary>Runs the small test room of the renderer instead of the shop.</summary>
-    public bool Demo { get; init; }
+    /// <summary>The scene to open, by its name in <see cref="GameScenes"/>.</summary>
+    public GameScene Scene { get; init; } = GameScenes.Shop;
 
     /// <summary>Prints the game's normal log lines as well as its errors.</summary>
     public bool Verbose { get; init; }
@@ -76,7 +77,8 @@ internal sealed record HostOptions
                 "--size" => WithSize(options, Value()),
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value()) },
                 "--stats" => options with { Stats = true },
-                "--demo" => options with { Demo = true },
+                "--scene" => options with { Scene = SceneNamed(Value()) },
+                "--demo" => options with { Scene = GameScenes.Demo },
                 "--verbose" => options with { Verbose = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"Unknown option '{name}'."),
@@ -97,6 +99,9 @@ internal sealed record HostOptions
         }
         return options with { Width = w, Height = h };
     }
+
+    private static GameScene SceneNamed(string name) =>
+        GameScenes.Find(name) ?? throw new HostOptionsException($"There is no scene '{name}'; the scenes are {GameScenes.NameList}.");
 
     private static int PositiveInt(string name, string text)
     {

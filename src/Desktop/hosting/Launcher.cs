@@ -1,5 +1,4 @@
 using ShopGame.Engine;
-using ShopGame.Scene;
 
 namespace ShopGame.Desktop.Hosting;
 
@@ -14,7 +13,7 @@ internal static class Launcher
     {
         HostOptions options;
         InputScript? script = null;
-        string saveDirectory;
+        string? saveDirectory;
         try
         {
             options = HostOptions.Parse(args);
@@ -26,7 +25,10 @@ internal static class Launcher
             if (options.ScriptPath != null) script = InputScript.Load(options.ScriptPath);
             if (options.ScreenshotPath != null) CheckOutputPath("--screenshot", "the screenshot", ".png", options.ScreenshotPath);
             if (options.SoundRecordingPath != null) CheckOutputPath("--record-sound", "the recording", ".wav", options.SoundRecordingPath);
-            saveDirectory = PrepareSaveDirectory(options.SaveDirectory ?? FilePreferences.DefaultDirectory());
+            // Only the shop keeps progress: the other scenes never open, create or write the save folder.
+            saveDirectory = options.Scene.UsesSavedProgress
+                ? PrepareSaveDirectory(options.SaveDirectory ?? FilePreferences.DefaultDirectory())
+                : null;
         }
         catch (HostOptionsException e)
         {
@@ -41,10 +43,9 @@ internal static class Launcher
         // only the errors unless asked for more.
         log.AddSink(new ConsoleLogSink { ShowNormalLines = options.Verbose });
         log.AddSink(errors);
-        using var preferences = FilePreferences.Open(saveDirectory, log);
-        var world = new World(preferences, log: log);
-        if (options.Demo) DemoScene.Build(world);
-        else ShopScene.Build(world);
+        using var savedProgress = saveDirectory != null ? FilePreferences.Open(saveDirectory, log) : null;
+        var world = new World(savedProgress ?? (IPreferences)new MemoryPreferences(), log: log);
+        options.Scene.Build(world);
 
         int code = new DesktopHost(options, world, script).Run();
         if (code == 0 && options.Frames != null && errors.Count > 0)

@@ -163,27 +163,25 @@ public sealed partial class Player_new : Component, ICarrier
 
     private void JoystickInput()
     {
-        float h = joystick?.Horizontal ?? 0f;
-        float v = joystick?.Vertical ?? 0f;
+        var axes = StickMotion.Axes(joystick);
+        float h = axes.X, v = axes.Z;
         float dt = World.Clock.DeltaTime;
 
         if (RelativeInput)
         {
-            var view = World.MainCamera?.Transform;
-            var f = view?.Forward ?? Vector3.UnitZ;
-            var r = view?.Right ?? Vector3.UnitX;
-            var d = new Vector3(v * f.X + h * r.X, 0f, v * f.Z + h * r.Z);
-            var n = Normalized(d);
+            var (f, r) = StickMotion.FlatCameraAxes(World);
+            var d = v * f + h * r;
+            var n = StickMotion.Normalized(d);
             Transform.Translate(n * Speed * dt);
-            if (d.LengthSquared() >= 9.9999994e-11f) Transform.Forward = n;
+            if (StickMotion.IsPushed(d)) Transform.Forward = n;
         }
         else
         {
-            move = new Vector3(h, 0f, v);
-            if (move.LengthSquared() >= 9.9999994e-11f)
+            move = axes;
+            if (StickMotion.IsPushed(move))
             {
                 float t = Math.Clamp(RotationSpeed * dt, 0f, 1f);
-                Transform.Forward = Vector3.Lerp(Transform.Forward, Normalized(move), t);
+                Transform.Forward = Vector3.Lerp(Transform.Forward, StickMotion.Normalized(move), t);
             }
             move *= Speed * dt;
             if (ps != null) ps.StartLifetime = 2f * move.Length();
@@ -195,27 +193,12 @@ public sealed partial class Player_new : Component, ICarrier
         p.Z = MathF.Max(MathF.Min(p.Z, border.PositiveZ), border.negativeZ);
         Transform.Position = p;
 
-        if (_anim == null) return;
-        if (h == 0f && v == 0f)
-        {
-            _anim.SetBool("Walk", false);
-        }
-        else if (!_anim.GetBool("Walk"))
-        {
-            _anim.SetBool("Walk", true);
-            _anim.SetBool("Talk", false);
-        }
+        if (StickMotion.UpdateWalk(_anim, axes)) _anim!.SetBool("Talk", false);
     }
 
     private void PointTutorialArrow()
     {
         var arrow = tutorial.PlayerArrow;
         if (arrow != null && arrow.ActiveInHierarchy) arrow.Transform.LookAt(tutorial.highlightAT);
-    }
-
-    private static Vector3 Normalized(Vector3 v)
-    {
-        float length = v.Length();
-        return length > 0.00001f ? v / length : Vector3.Zero;
     }
 }

@@ -66,7 +66,8 @@ public sealed class ShopScene
         return scene;
     }
 
-    private static Follow BuildCameraRig(World world, SceneObject player)
+    /// <summary>The shop's camera: a rig that trails the player, with the view high behind it looking down.</summary>
+    public static Follow BuildCameraRig(World world, SceneObject player)
     {
         var rig = world.CreateObject("CameraRig", player.Transform.Position);
         var camera = world.CreateObject("MainCamera", CameraOffset, rig.Transform);

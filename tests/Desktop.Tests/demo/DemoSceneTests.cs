@@ -1,6 +1,6 @@
 using System.Numerics;
 using ShopGame.Engine;
-using ShopGame.Scene;
+using ShopGame.Demo;
 
 namespace ShopGame.Desktop.Tests.Demo;
 

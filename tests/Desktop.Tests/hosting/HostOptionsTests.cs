@@ -31,6 +31,21 @@ public sealed class HostOptionsTests
         Assert.Null(options.ScriptPath);
         Assert.Null(options.FrameRate);
         Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.Same(GameScenes.Shop, options.Scene);
+    }
+
+    [Theory]
+    [InlineData("shop", "--scene", "shop")]
+    [InlineData("demo", "--scene", "demo")]
+    [InlineData("demo", "--demo")]
+    [InlineData("tables", "--scene", "tables")]
+    [InlineData("movement", "--scene", "movement")]
+    public void Opens_the_scene_asked_for_by_name(string scene, params string[] arguments)
+    {
+        var options = HostOptions.Parse(arguments);
+
+        Assert.Equal(scene, options.Scene.Name);
+        Assert.Equal(scene == "shop", options.Scene.UsesSavedProgress);
     }
 
     [Theory]
@@ -46,6 +61,8 @@ public sealed class HostOptionsTests
     [InlineData("whole number", "--fps", "-1")]
     [InlineData("wants a path", "--screenshot", " ")]
     [InlineData("--record-sound needs a value", "--record-sound")]
+    [InlineData("There is no scene 'Shop'; the scenes are shop, demo, tables, movement", "--scene", "Shop")]
+    [InlineData("--scene needs a value", "--scene")]
     public void Refuses_what_it_cannot_use(string message, params string[] arguments)
     {
         var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(arguments));

@@ -151,3 +151,12 @@ internal sealed class ScreenFactAttribute : FactAttribute
         if (DesktopProgram.WhyNoScreen is string why && !DesktopProgram.InContinuousIntegration) Skip = why;
     }
 }
+
+/// <summary>A table of window cases, skipped on the same terms as <see cref="ScreenFactAttribute"/>.</summary>
+internal sealed class ScreenTheoryAttribute : TheoryAttribute
+{
+    public ScreenTheoryAttribute()
+    {
+        if (DesktopProgram.WhyNoScreen is string why && !DesktopProgram.InContinuousIntegration) Skip = why;
+    }
+}

@@ -3,7 +3,7 @@ using ShopGame.Desktop.Input;
 using ShopGame.Desktop.Rendering;
 using ShopGame.Desktop.Tests.Support;
 using ShopGame.Engine;
-using ShopGame.Scene;
+using ShopGame.Demo;
 
 namespace ShopGame.Desktop.Tests.Window;
 
@@ -14,13 +14,14 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
     private static readonly Vector2 Window = new(DesktopProgram.Width, DesktopProgram.Height);
 
     [ScreenFact]
-    public void Runs_end_cleanly_with_a_screenshot_of_the_window_size()
+    public void Runs_end_cleanly_with_a_screenshot_of_the_window_size_and_leave_the_saved_progress_alone()
     {
         foreach (var run in new[] { runs.Walk, runs.WalkAgain, runs.Idle })
         {
             Assert.True(run.Result.ExitCode == 0, run.Result.ToString());
             Assert.Equal(DesktopProgram.Width, run.Image.Width);
             Assert.Equal(DesktopProgram.Height, run.Image.Height);
+            Assert.False(Directory.Exists(run.SaveDirectory), "The demo created the save folder.");
         }
     }
 
@@ -28,16 +29,16 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
     public void The_floor_and_each_shape_show_where_the_camera_projects_them()
     {
         var run = runs.Idle;
-        var view = ViewCamera.For(run.World.MainCamera, Window);
+        var view = run.View;
 
-        var floor = Sample(run.Image, view, new Vector3(1.5f, 0f, -2f));
+        var floor = run.Sample(new Vector3(1.5f, 0f, -2f));
         Assert.True(Luma(floor) > 170 && Spread(floor) < 45, $"Expected light floor, got {floor}");
 
         // Left of the character in the world is left on the screen: the renderer mirrors x as the camera does.
-        AssertDominant(run, view, "Red Box", 'R');
-        AssertDominant(run, view, "Blue Tower", 'B');
-        AssertDominant(run, view, "Green Drum", 'G');
-        AssertDominant(run, view, "Lamp", 'G', 'B');
+        AssertDominant(run, "Red Box", 'R');
+        AssertDominant(run, "Blue Tower", 'B');
+        AssertDominant(run, "Green Drum", 'G');
+        AssertDominant(run, "Lamp", 'G', 'B');
         Assert.True(view.Project(Top(run.World, "Red Box"), out var red, out _) && red.X < Window.X / 2, "The red box stands left of the character.");
         Assert.True(view.Project(Top(run.World, "Lamp"), out var lamp, out _) && lamp.X > Window.X / 2, "The lamp stands right of the character.");
     }
@@ -77,9 +78,8 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
 
         foreach (var run in new[] { runs.Walk, runs.Idle })
         {
-            var view = ViewCamera.For(run.World.MainCamera, Window);
             var body = run.World.FindFirst<DemoWalker>()!.Transform.Position + new Vector3(0f, 1.15f, 0f);
-            var shirt = Sample(run.Image, view, body);
+            var shirt = run.Sample(body);
             Assert.True(shirt.R > shirt.G + 40 && shirt.G > shirt.B, $"Expected the coral shirt at the character, got {shirt}");
         }
 
@@ -95,9 +95,9 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
         Assert.True(changed < 0.001, $"{changed:P2} of the pixels differ between two replays of one script.");
     }
 
-    private static void AssertDominant(DemoRun run, in ViewCamera view, string shapeName, params char[] channels)
+    private static void AssertDominant(SceneRun run, string shapeName, params char[] channels)
     {
-        var c = Sample(run.Image, view, Top(run.World, shapeName));
+        var c = run.Sample(Top(run.World, shapeName));
         int[] value = [c.R, c.G, c.B];
         int Channel(char ch) => value["RGB".IndexOf(ch)];
         int weakestChosen = channels.Min(Channel);
@@ -111,27 +111,6 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
         var obj = world.Objects.Single(o => o.Name == name);
         var shape = obj.GetComponent<Shape>()!;
         return obj.Transform.Position + new Vector3(0f, shape.Size.Y * 0.5f, 0f);
-    }
-
-    /// <summary>The average colour of the 3×3 pixels where a world point lands.</summary>
-    private static (int R, int G, int B) Sample(PngImage image, in ViewCamera view, Vector3 world)
-    {
-        Assert.True(view.Project(world, out var pixel, out _), $"{world} is behind the camera");
-        int cx = (int)MathF.Round(pixel.X), cy = (int)MathF.Round(pixel.Y);
-        Assert.InRange(cx, 1, image.Width - 2);
-        Assert.InRange(cy, 1, image.Height - 2);
-        int r = 0, g = 0, b = 0;
-        for (int dy = -1; dy <= 1; dy++)
-        {
-            for (int dx = -1; dx <= 1; dx++)
-            {
-                var p = image[cx + dx, cy + dy];
-                r += p.R;
-                g += p.G;
-                b += p.B;
-            }
-        }
-        return (r / 9, g / 9, b / 9);
     }
 
     private static double ChangedFraction(PngImage a, PngImage b, int threshold)

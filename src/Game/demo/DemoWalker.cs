@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopGame.Engine;
 
-namespace ShopGame.Scene;
+namespace ShopGame.Demo;
 
 /// <summary>
 /// Walks the demo character under the joystick: the push moves it at up to <see cref="Speed"/>, it turns toward

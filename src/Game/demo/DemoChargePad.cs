@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopGame.Engine;
 
-namespace ShopGame.Scene;
+namespace ShopGame.Demo;
 
 /// <summary>
 /// A pad on the floor, a trigger volume that lights up while the walker stands in it; standing there fills a radial

@@ -1,6 +1,6 @@
 using ShopGame.Engine;
 
-namespace ShopGame.Scene;
+namespace ShopGame.Demo;
 
 /// <summary>Counts clicks on the HUD button and shows the count; the reset button works only once there is a count.</summary>
 public sealed class DemoClickCounter : Component

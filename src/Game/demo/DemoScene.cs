@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopGame.Engine;
 
-namespace ShopGame.Scene;
+namespace ShopGame.Demo;
 
 /// <summary>
 /// A small room that shows what the engine and the desktop host can do before the shop exists: lit shapes on a floor,
