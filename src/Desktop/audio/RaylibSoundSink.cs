@@ -27,7 +27,7 @@ internal sealed class RaylibSoundSink : ISoundSink, IDisposable
     /// <summary>Opens the audio device and makes the sounds; a missing device leaves a silent sink.</summary>
     public static RaylibSoundSink Open(Log log)
     {
-        Raylib.InitAudioDevice();
+        if (AudioProbe.MayHaveAudio()) Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("No audio device: the game plays without sound.");

@@ -10,7 +10,8 @@ namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
 /// The game window and its frame loop: read input, tick the world once, draw it, wait for the next frame. Closing
-/// the window, or the game's own quit (the pause panel's Quit), ends it; the saved progress is flushed on the way out.
+/// the window, the game's own quit (the pause panel's Quit) or, in a scene without a pause panel, Esc ends it; the
+/// saved progress is flushed on the way out.
 /// The game's sounds play through the audio device, or silently when there is none.
 /// </summary>
 internal sealed class DesktopHost
@@ -69,9 +70,14 @@ internal sealed class DesktopHost
         {
             renderer = new SceneRenderer(FontLocator.FindSansSerif());
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
-            sound = RaylibSoundSink.Open(world.Log);
-            if (options.SoundRecordingPath != null) recorder = new SoundRecorder(sound, () => world.Clock.UnscaledTimePrecise);
-            if (world.FindFirst<ShopSounds>() is ShopSounds board) board.Sink = recorder ?? (ISoundSink)sound;
+            // Only a scene with a sound board opens the audio device; a silent scene records silence.
+            var board = world.FindFirst<ShopSounds>();
+            if (board != null) sound = RaylibSoundSink.Open(world.Log);
+            if (options.SoundRecordingPath != null)
+            {
+                recorder = new SoundRecorder(sound ?? (ISoundSink)SilentSoundSink.Instance, () => world.Clock.UnscaledTimePrecise);
+            }
+            if (board != null) board.Sink = recorder ?? (ISoundSink)sound!;
             return Loop(renderer, sound);
         }
         finally
@@ -88,18 +94,21 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Loop(SceneRenderer renderer, RaylibSoundSink sound)
+    private int Loop(SceneRenderer renderer, RaylibSoundSink? sound)
     {
         long frames = 0;
+        // A scene with a pause panel hears Esc itself; in one without, Esc quits as it always has.
+        bool escQuits = world.FindFirst<PauseMenu>() == null;
         while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || world.Host.TakeFullScreenToggle()) Raylib.ToggleBorderlessWindowed();
-            sound.KeepLoopsPlaying();
+            sound?.KeepLoopsPlaying();
             pacer.FrameRate = options.FrameRate ?? (world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
             long tickStart = Stopwatch.GetTimestamp();
             Tick();
+            if (escQuits && world.Input.GetKey(Key.Escape)) break; // from the keyboard or a script alike
             long drawStart = Stopwatch.GetTimestamp();
             bool last = options.Frames is int limit && frames + 1 >= limit;
             bool saved = Draw(renderer, last ? options.ScreenshotPath : null);

@@ -44,6 +44,15 @@ public sealed class PauseWindowTests : IDisposable
     }
 
     [ScreenFact]
+    public void EscQuitsASceneWithoutAPausePanel()
+    {
+        // Without the quit, the run would last 3000 frames (50 s).
+        var run = DesktopProgram.Run("--scene", "tables", "--frames", "3000", "--script", Script("tables", "0.3 key Escape"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+    }
+
+    [ScreenFact]
     public void ARecordingOfTheRunHasTheShopAmbienceAndTheCashOfThePile()
     {
         var wav = Path.Combine(folder, "run.wav");
