@@ -60,14 +60,14 @@ internal sealed class EconomyRig
     }
 
     /// <summary>A pile with <paramref name="cashObjects"/> cash objects, not yet started.</summary>
-    public CashPile Pile(Vector3 position, int cashObjects = 20, bool withPlayer = true)
+    public CashPile Pile(Vector3 position, int cashObjects = 20, bool withPlayer = true, string giftKey = "")
     {
         using (World.BeginBuild())
         {
             var root = World.CreateObject("CashPile", position);
             var cash = new SceneObject?[cashObjects];
             for (int i = 0; i < cashObjects; i++) cash[i] = World.CreateObject("Cash" + i, new Vector3(0f, i * 0.2f, 0f), root.Transform);
-            return root.AddComponent(new CashPile { cash = cash, player = withPlayer ? Player : null });
+            return root.AddComponent(new CashPile { cash = cash, player = withPlayer ? Player : null, giftKey = giftKey });
         }
     }
 

@@ -13,6 +13,14 @@ internal sealed class ShopDriver
         Host.Step();
     }
 
+    /// <summary>A save of a player who has finished the tutorial: the shop opens without it.</summary>
+    public static MemoryPreferences PastTheTutorial()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("IsTutorial", 1);
+        return prefs;
+    }
+
     public FixedStepHost Host { get; }
 
     public ShopScene Scene { get; }

@@ -27,7 +27,16 @@ public sealed class CashPile : Component, ICashSource
     /// <summary>Set by the tutorial; fired once when the pile is used up.</summary>
     public Action? tutorialCallback;
 
+    /// <summary>
+    /// A pile that is a one-time gift saves 1 under this key once it is used up and is gone on every later start.
+    /// Empty: the pile comes back full on every start.
+    /// </summary>
+    public string giftKey = "";
+
     private bool removing;
+
+    /// <summary>Emptied (and on its way out), or a gift already taken on an earlier run.</summary>
+    public bool IsUsedUp => removing;
 
     float ICashSource.CashStack => CashStack;
 
@@ -40,11 +49,20 @@ public sealed class CashPile : Component, ICashSource
             CashStack = value;
             FillDisplay.Show(cash, value, ref cashcapacity);
             if (CashStack > 0f) return;
+            if (giftKey.Length > 0) World.Preferences.SetInt(giftKey, 1);
             OneShotHook.Fire(ref tutorialCallback);
             if (removing) return;
             removing = true;
             SceneObject.Destroy(RemovalDelay);
         }
+    }
+
+    protected override void OnCreate()
+    {
+        if (giftKey.Length == 0 || World.Preferences.GetInt(giftKey) != 1) return;
+        removing = true;
+        SceneObject.SetActive(false);
+        SceneObject.Destroy();
     }
 
     protected override void OnStart()

@@ -13,6 +13,9 @@ public sealed class basketTrigger : Component
     /// <summary>Baskets at the stand; the spawner's session budget is this plus two.</summary>
     public int currentBaskets;
 
+    /// <summary>Set by the tutorial; fired once when the stand is full (the stand's filling comes with the stand).</summary>
+    public Action? tutorialcallback;
+
     protected override void OnCreate() => instance = this;
 
     protected override void OnDestroy()

@@ -50,6 +50,9 @@ public sealed partial class Player_new : Component, ICarrier
     private ParticleEmitter? ps;
     public playerBorder border = new();
     public player_TUT tutorial = new();
+
+    /// <summary>Nearer than this to the tutorial's target, the arrow folds away.</summary>
+    public const float ArrowFoldDistance = 2.5f;
     private bool wall;
 
     public GameManager? gm => GameManager.instance;
@@ -196,9 +199,18 @@ public sealed partial class Player_new : Component, ICarrier
         if (StickMotion.UpdateWalk(_anim, axes)) _anim!.SetBool("Talk", false);
     }
 
+    /// <summary>
+    /// The arrow lies flat and turns about the vertical only, so that it points along the floor to the target; it
+    /// folds away while the player stands at the target, where it would only point at the player's own feet.
+    /// </summary>
     private void PointTutorialArrow()
     {
         var arrow = tutorial.PlayerArrow;
-        if (arrow != null && arrow.ActiveInHierarchy) arrow.Transform.LookAt(tutorial.highlightAT);
+        if (arrow == null || !arrow.ActiveInHierarchy) return;
+        var target = tutorial.highlightAT;
+        var at = arrow.Transform.Position;
+        var flat = new Vector3(target.X, at.Y, target.Z);
+        arrow.Transform.LocalScale = Vector3.Distance(flat, at) < ArrowFoldDistance ? Vector3.Zero : Vector3.One;
+        arrow.Transform.LookAt(flat);
     }
 }

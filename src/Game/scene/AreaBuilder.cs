@@ -48,7 +48,6 @@ public static class AreaBuilder
             StartPrice = price,
             priceTxt = priceText,
             linearSprite = bar,
-            opensWithoutTutorial = true, // the shop has no tutorial yet
         });
     }
 

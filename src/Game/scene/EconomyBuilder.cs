@@ -8,13 +8,14 @@ namespace ShopGame;
 /// The shop's money places: the banknote row of the item database, a cash pile a few steps from the start, the
 /// garbage bin, the entrance doors, and the purchase areas with what each one opens.
 /// <para>
-/// Prices climb from what the pile and the first few customers (10 to 25 each) bring: the creme station first,
-/// then the beauty corner, the online-order desk, the floor extension and, on the extension, the shampoo station.
+/// Prices climb from what the pile and the first few customers (10 to 25 each) bring: the creme station first, which
+/// the pile alone pays for (the tutorial's first purchase), then the beauty corner, the online-order desk, the floor
+/// extension and, on the extension, the shampoo station.
 /// </para>
 /// </summary>
 public static class EconomyBuilder
 {
-    public const int CremePrice = 100;
+    public const int CremePrice = 60;
     public const int BeautyCornerPrice = 150;
     public const int OrderDeskPrice = 250;
     public const int ExtensionPrice = 350;
@@ -26,6 +27,9 @@ public static class EconomyBuilder
     public const string OrderDeskKey = "area_order_desk";
     public const string ExtensionKey = "area_floor_extension";
     public const string ShampooKey = "area_shampoo";
+
+    /// <summary>The starting cash pile is a one-time gift: once taken, it does not come back on later starts.</summary>
+    public const string StartingCashKey = "starting_cash_taken";
 
     public static readonly Vector3 CashPileSpot = new(2f, 0f, -12.5f);
 
@@ -168,7 +172,7 @@ public static class EconomyBuilder
         }
         // Customers walk round the money; it goes from the grid with the pile.
         root.AddComponent(new NavObstacle { Size = new Vector3(2.2f, 1f, 1.6f), Center = new Vector3(0f, 0.5f, 0f) });
-        return root.AddComponent(new CashPile { cash = cash.ToArray(), player = player });
+        return root.AddComponent(new CashPile { cash = cash.ToArray(), player = player, giftKey = StartingCashKey });
     }
 
     private static GarbageTrigger BuildGarbageBin(World world, Transform parent)

@@ -41,5 +41,6 @@ public static class ShopPalette
     public static readonly Color Prompt = Color.FromHex("#FFFFFF");
     public static readonly Color TakeTimer = Color.FromHex("#FFD166");
     public static readonly Color MaxLabel = Color.FromHex("#FF3B5C");
-    public static readonly Color Arrow = Color.FromHex("#FFD166");
+    /// <summary>Deep violet: it stands out on the light floor and on every coloured pad.</summary>
+    public static readonly Color Arrow = Color.FromHex("#6A4CFF");
 }

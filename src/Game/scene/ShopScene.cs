@@ -7,7 +7,8 @@ namespace ShopGame;
 /// <summary>
 /// The whole shop, built in code: the HUD first (the game manager writes its cash text at creation), then the
 /// building, the player and its camera rig, the upgrade spot, the stations with their shelves, the checkout desk,
-/// the customers' spawner and registry, and the game manager with the item database and the upgrade tables.
+/// the customers' spawner and registry, the game manager with the item database and the upgrade tables, the money
+/// places and purchase areas, and the first-run tutorial.
 /// Creation steps run once everything is built and wired.
 /// </summary>
 public sealed class ShopScene
@@ -43,6 +44,8 @@ public sealed class ShopScene
 
     public CustomerBuilder.Parts Customers { get; private set; } = null!;
 
+    public TutorialSection Tutorial { get; private set; } = null!;
+
     public Joystick Joystick => World.FindFirst<Joystick>()!;
 
     public static ShopScene Build(World world)
@@ -62,6 +65,7 @@ public sealed class ShopScene
             scene.Customers = CustomerBuilder.Build(world, scene.Stations, scene.Desk);
             scene.Manager = BuildGameManager(world);
             scene.Economy = EconomyBuilder.Build(world, scene);
+            scene.Tutorial = TutorialBuilder.Build(world, scene);
         }
         return scene;
     }
@@ -92,8 +96,9 @@ public sealed class ShopScene
         });
         SceneKit.TriggerVolume(spot, new Vector3(2.6f, 1.5f, 2.6f), "Upgrade");
         // Customers walk round the pad rather than across it.
-        spot.AddComponent(new NavObstacle { Size = new Vector3(3.2f, 0.1f, 3.2f), Center = new Vector3(0f, 0.05f, 0f) });
+        spot.AddComponent(new NavObstacle { Size = new Vector3(2.6f, 0.1f, 2.6f), Center = new Vector3(0f, 0.05f, 0f) });
         SceneKit.Label(world, "Label", spot.Transform, new Vector3(0f, 0.6f, 0f), "UPGRADES", 0.55f, Color.White);
+        spot.AddComponent<UpgradeSpot>();
         return spot;
     }
 

@@ -8,7 +8,7 @@ namespace ShopGame;
 /// A purchase spot on the shop floor. The player pays into it by standing on it; when the remaining price reaches
 /// 0 the spot opens once: its model appears, listed objects are hidden or shown, the player's border may grow, the
 /// purchase is saved under <see cref="id"/>, and the spot removes itself. A bought spot opens again at creation on
-/// later runs once the tutorial is finished.
+/// every later run.
 /// </summary>
 public sealed class Unlockable : Component
 {
@@ -20,12 +20,6 @@ public sealed class Unlockable : Component
 
     /// <summary>The preference key of the purchase; each spot has its own.</summary>
     public string id = "";
-
-    /// <summary>
-    /// Opens a bought area at creation even while the tutorial is not finished. The shop sets it as long as it has
-    /// no tutorial, which is what would finish it: without it, bought areas would never come back.
-    /// </summary>
-    public bool opensWithoutTutorial;
 
     public int StartPrice = 3;
     private int _price;
@@ -118,9 +112,8 @@ public sealed class Unlockable : Component
         price = StartPrice;
         showingPrice = price;
         ShowLabel();
-        var prefs = World.Preferences;
-        bool tutorialDone = prefs.GetInt(SaveKeys.TutorialDone) == 1 || opensWithoutTutorial;
-        if (prefs.GetInt(id) == 1 && tutorialDone && !called) Unlock();
+        // A bought area stays bought, whether or not the tutorial was finished when it was paid for.
+        if (World.Preferences.GetInt(id) == 1 && !called) Unlock();
     }
 
     protected override void OnFrame()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using ShopGame.Engine;
 
 namespace ShopGame.Tests.Checkout;
 
@@ -46,6 +47,36 @@ public class CashPileTests
         Assert.True(pile.SceneObject.Exists);
         rig.Host.Advance(0.04f);
         Assert.False(pile.SceneObject.Exists);
+    }
+
+    [Fact]
+    public void AGiftPileIsTakenOnceAndNeverComesBackWhileAPlainPileDoes()
+    {
+        var prefs = new MemoryPreferences();
+        var first = new EconomyRig(prefs);
+        var gift = first.Pile(Far, giftKey: "gift");
+        var plain = first.Pile(Far + new Vector3(10f, 0f, 0f));
+        first.Step();
+        Assert.False(gift.IsUsedUp);
+        gift.money = 0;
+        plain.money = 0;
+        Assert.True(gift.IsUsedUp);
+        Assert.Equal(1, prefs.GetInt("gift"));
+
+        var again = new EconomyRig(prefs);
+        int hooks = 0;
+        var gone = again.Pile(new Vector3(1f, 0f, 0f), giftKey: "gift");
+        gone.tutorialCallback = () => hooks++;
+        var back = again.Pile(Far);
+        var otherGift = again.Pile(Far + new Vector3(10f, 0f, 0f), giftKey: "another gift");
+        again.Step(30);
+
+        Assert.False(gone.SceneObject.Exists);
+        Assert.True(gone.IsUsedUp);
+        Assert.Equal(0, hooks);
+        Assert.Equal(0, again.Money);
+        Assert.Equal(60f, back.money);
+        Assert.Equal(60f, otherGift.money);
     }
 
     [Theory]

@@ -92,7 +92,8 @@ public class CustomerJourneyTests
     [Fact]
     public void CustomerJourney()
     {
-        var shop = new ShopDriver();
+        // A returning player's shop: the tutorial's own first customer, who walks in from inside, is not on this road.
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
         var scene = shop.Scene;
         var desk = scene.Desk;
         var shelf = scene.Stations.LipstickShelf;

@@ -53,7 +53,8 @@ public class EarnAndSpendTests
     [Fact]
     public void EarnAndSpend()
     {
-        var prefs = new MemoryPreferences();
+        // Past the tutorial, which holds the purchase spots back.
+        var prefs = ShopDriver.PastTheTutorial();
         var shop = new ShopDriver(prefs);
         var scene = shop.Scene;
         var extension = scene.Economy.Areas.Extension;

@@ -89,7 +89,7 @@ public class EconomySceneTests
     [Fact]
     public void TheExtensionOpensItsFloorAndWallAndTheShampooSpotStandsOnIt()
     {
-        var shop = new ShopDriver();
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
         var economy = shop.Scene.Economy;
         var building = shop.Scene.Building;
         var navigation = shop.Host.World.Navigation;
@@ -116,13 +116,13 @@ public class EconomySceneTests
 
     /// <summary>
     /// Money in from the pile, out into the floor extension: paid in part, topped up (the development key stands in
-    /// for the customers' cash at the desk) and paid in full; it opens, saves, and comes back on a restart once the
-    /// tutorial is finished.
+    /// for the customers' cash at the desk) and paid in full; it opens, saves, and comes back on a restart. The player
+    /// is past the tutorial, which holds the purchase spots back.
     /// </summary>
     [Fact]
     public void EarnAndSpendFromThePile()
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ShopDriver.PastTheTutorial();
         var shop = new ShopDriver(prefs);
         var scene = shop.Scene;
         var pile = scene.Economy.Pile;
@@ -172,9 +172,6 @@ public class EconomySceneTests
         Assert.True(shop.WalkTo(new Vector3(24f, 0f, -16f)), "the player walks onto the new floor");
         Assert.Empty(shop.Host.LogLines.Errors);
 
-        // The shop has no tutorial yet, so nothing would ever finish it: its areas open on a restart all the same
-        // (the tutorial rule itself is pinned by the area's own tests).
-        Assert.Equal(0, prefs.GetInt("IsTutorial"));
         var again = new ShopDriver(prefs);
         Assert.True(again.Scene.Building.ExtensionFloor.ActiveInHierarchy);
         Assert.False(again.Scene.Building.ExtensionWall.ActiveSelf);
@@ -183,5 +180,10 @@ public class EconomySceneTests
         again.Host.Advance(0.2f);
         Assert.False(again.Scene.Economy.Areas.Extension.SceneObject.Exists);
         Assert.True(again.Host.World.Navigation.IsWalkable(new Vector3(24f, 0f, -16f)));
+        // The starting pile was a gift: taken once, it does not come back.
+        Assert.Equal(1, prefs.GetInt(EconomyBuilder.StartingCashKey));
+        Assert.False(again.Scene.Economy.Pile.SceneObject.Exists);
+        again.Host.Advance(2f);
+        Assert.Equal(10, again.Scene.Manager.Cash);
     }
 }

@@ -40,9 +40,32 @@ public class ShopDataChecks
     {
         var keys = Everywhere<Unlockable>().Select(u => u.id).ToList();
         Assert.Equal(5, keys.Count);
+        keys.Add(Shop.Economy.Pile.giftKey);
         Assert.All(keys, k => Assert.False(string.IsNullOrWhiteSpace(k)));
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
         Assert.Empty(keys.Intersect(SaveKeys.Fixed, StringComparer.Ordinal));
         Assert.Empty(keys.Intersect(SaveKeys.Settings, StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void TheTutorialCanBeFollowedToItsEnd()
+    {
+        var tutorial = Shop.Tutorial;
+        var steps = tutorial.tutorialdata;
+        Assert.NotEmpty(steps);
+        foreach (var step in steps)
+        {
+            var name = step.tutorialText;
+            Assert.NotNull(step.Position);
+            // One line in the band at the bottom of the screen.
+            Assert.InRange(name.Length, 1, 50);
+            if (!step.nocallback) Assert.True(TutorialHooks.CanReport(step.Position!), $"nothing reports \"{name}\"");
+            // The desk reports once a customer has been handed its box, which only the direct handover records.
+            if (step.Position!.GetComponent<MainDesk>() is { } desk) Assert.False(desk.useInteraction);
+        }
+        Assert.True(steps[^1].willFinishTutorial);
+        Assert.Single(steps, s => s.willFinishTutorial);
+        // The first customer walks in from a spot inside the shop.
+        Assert.True(Shop.World.Navigation.IsWalkable(tutorial.Transform.GetChild(0).Position));
     }
 }

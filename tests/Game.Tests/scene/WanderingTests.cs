@@ -23,7 +23,9 @@ public class WanderingTests
     [Fact]
     public void FiveAimlessMinutesInTheShopRaiseNoErrors()
     {
-        var shop = new ShopDriver();
+        // Past the tutorial, which would hold the purchase spots back from a player who never follows it.
+        var prefs = ShopDriver.PastTheTutorial();
+        var shop = new ShopDriver(prefs);
         var random = new Random(20261222);
         var targets = new[]
         {
@@ -52,6 +54,6 @@ public class WanderingTests
         Assert.True(money.Lowest >= 0, $"money went down to {money.Lowest}");
         // The session was a real one: customers came, and some areas were bought along the way.
         Assert.True(customersSeen > 0);
-        Assert.True(shop.Host.World.FindAll<Unlockable>().Count < 5);
+        Assert.Contains(shop.Scene.Economy.Areas.All, a => prefs.GetInt(a.id) == 1);
     }
 }

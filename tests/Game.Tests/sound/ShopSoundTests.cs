@@ -16,7 +16,7 @@ public class ShopSoundTests
 
     private static (ShopDriver Shop, RecordingSoundSink Sink) Shop(IPreferences? prefs = null)
     {
-        var shop = new ShopDriver(prefs);
+        var shop = new ShopDriver(prefs ?? ShopDriver.PastTheTutorial());
         var sink = new RecordingSoundSink();
         shop.Scene.Sounds.Sink = sink;
         return (shop, sink);
@@ -58,7 +58,7 @@ public class ShopSoundTests
     [Fact]
     public void MutedSoundPlaysNothingAndStaysMutedAfterARestart()
     {
-        var prefs = new MemoryPreferences();
+        var prefs = ShopDriver.PastTheTutorial();
         var (shop, sink) = Shop(prefs);
         Assert.Equal(ShopSounds.DefaultVolume / 100f, sink.Volume, 3);
 

@@ -20,10 +20,11 @@ internal sealed class ShelfRig
         return obj;
     });
 
-    public ShelfRig(int places = 2, int slots = 6, float capacity = 6f, bool spawner = true, bool tutorial = false)
+    public ShelfRig(int places = 2, int slots = 6, float capacity = 6f, bool spawner = true, bool tutorial = false,
+        IPreferences? preferences = null)
     {
         Singletons.ClearAll();
-        Host = new FixedStepHost(frameTime: 0.02f);
+        Host = new FixedStepHost(new World(preferences ?? new MemoryPreferences()), frameTime: 0.02f);
         var world = Host.World;
         using (world.BeginBuild())
         {

@@ -11,7 +11,7 @@ public class CarriedCountersTests
     [Fact]
     public void ABoughtCremeStationAddsACounterThatCountsTheCremeLoad()
     {
-        var shop = new ShopDriver();
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
         var counters = shop.Host.World.FindFirst<CarriedCounters>()!;
         var creme = counters.For(ProductTemplates.CremeId)!;
         Assert.True(counters.For(ProductTemplates.LipstickId)!.Panel.SceneObject.ActiveSelf);

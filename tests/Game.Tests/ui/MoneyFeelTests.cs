@@ -11,7 +11,7 @@ public class MoneyFeelTests
     [Fact]
     public void AGainPopsOverThePlayerRisesFadesAndGoes()
     {
-        var shop = new ShopDriver();
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
         var pops = shop.Scene.Player.GetComponent<MoneyPops>()!;
         var pulse = shop.Scene.Hud.cashText!.SceneObject.GetComponent<CashPulse>()!;
         shop.Press(Key.M);
@@ -37,7 +37,7 @@ public class MoneyFeelTests
     [Fact]
     public void ACollectionAddsUpInAFewPopsThatShowTheWholeAmount()
     {
-        var shop = new ShopDriver();
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
         var pops = shop.Scene.Player.GetComponent<MoneyPops>()!;
         var last = new Dictionary<WorldText, string>();
         Assert.True(shop.WalkTo(EconomyBuilder.CashPileSpot, reach: 0.5f));
@@ -55,7 +55,7 @@ public class MoneyFeelTests
     [Fact]
     public void PayingIntoAnAreaStreamsBanknotesIntoItsSpot()
     {
-        var shop = new ShopDriver();
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
         for (int i = 0; i < 2; i++) shop.Press(Key.M);
         var stream = shop.Scene.Player.GetComponent<BanknoteStream>()!;
         int framesWithNotes = 0;

@@ -189,13 +189,12 @@ public class UnlockableTests
 
     [Theory]
     [InlineData(1, 1, true)]
-    [InlineData(1, 0, false)]
-    [InlineData(1, 2, false)]
+    [InlineData(1, 0, true)] // bought during an unfinished tutorial: the money spent is not lost
+    [InlineData(1, 2, true)]
     [InlineData(0, 1, false)]
-    [InlineData(1, 0, true, true)] // a shop without a tutorial opens bought areas all the same
-    [InlineData(0, 0, false, true)]
-    public void ASavedPurchaseOpensAtCreationOnlyOnceTheTutorialIsFinished(int saved, int tutorial, bool opens,
-        bool withoutTutorial = false)
+    [InlineData(0, 0, false)]
+    [InlineData(2, 1, false)]
+    public void ASavedPurchaseOpensAtCreationWhateverTheTutorialsState(int saved, int tutorial, bool opens)
     {
         var prefs = new CountingPreferences();
         prefs.SetInt("area_x", saved);
@@ -211,7 +210,6 @@ public class UnlockableTests
             a.enableOnly = true;
             a.Model = model;
             a.tutorialCallback = () => hooks++;
-            a.opensWithoutTutorial = withoutTutorial;
         });
 
         Assert.Equal(opens, area.IsUnlocked);
