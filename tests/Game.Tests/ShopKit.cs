@@ -48,6 +48,19 @@ internal static class ShopKit
     /// <summary>The checkout desk, where the shop has it.</summary>
     public static MainDesk Desk(World world) => CheckoutBuilder.Build(world);
 
+    /// <summary>
+    /// The online-order desk where the shop has it, switched on, taking the product <paramref name="id"/>; without
+    /// couriers none come.
+    /// </summary>
+    public static OrderDesk OrderDesk(World world, Player_new? player, int id = ProductTemplates.LipstickId, bool couriers = true)
+    {
+        var desk = OrderDeskBuilder.Build(world, player);
+        desk.id = id;
+        if (!couriers) desk.NPC = null;
+        desk.SceneObject.SetActive(true);
+        return desk;
+    }
+
     /// <summary>Puts the player on the piece's spot; the contact starts in the next frame's physics.</summary>
     public static void StandAt(this Player_new player, Component piece) => player.Transform.Position = SpotOf(piece);
 
@@ -57,6 +70,7 @@ internal static class ShopKit
         itemGetter { Trigger: { } pickUp } => pickUp.Transform.Position,
         itemSetter { trigger: { } spot } => spot.Position,
         MainDesk => CheckoutBuilder.TillCentre,
+        ShopGame.OrderDesk => ShopLayout.OrderDesk + OrderDeskBuilder.PackingSpot,
         _ => piece.Transform.Position,
     };
 

@@ -300,18 +300,7 @@ public sealed class MainDesk : Component, ICashSource
             World.Log.Info("Player not found");
             return;
         }
-        if (cashSensor == null) return;
-        if (Vector3.Distance(player.Transform.Position, cashSensor.Position) >= cashDistanceToCollect) return;
-        if (money > 0f && cash.Length > 0)
-        {
-            World.Log.Info("CASH TRUE");
-            player.TriggerCashTake(true, cash[0].Transform.Position, false);
-        }
-        else
-        {
-            World.Log.Info("CASH FALSE");
-            player.TriggerCashTake(false, Vector3.Zero, false);
-        }
+        CashOffer.Ask(player, cashSensor, cashDistanceToCollect, this, cash, order: false);
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ public static class Singletons
         GameManager.instance = null;
         UIController.instance = null;
         MainDesk.instance = null;
+        OrderDesk.instance = null;
         Follow.instance = null;
         AISpawner.instance = null;
         CentralNetworkSystem.instance = null;

@@ -185,8 +185,8 @@ public sealed partial class Player_new
         co.Stop();
     }
 
-    /// <summary>The desk whose cash a call collects: the checkout desk; the online-order desk joins when it exists.</summary>
-    private static ICashSource? DeskCash(bool order) => order ? null : MainDesk.instance;
+    /// <summary>The desk whose cash a call collects: the online-order desk's when <paramref name="order"/> is set, else the checkout's.</summary>
+    private static ICashSource? DeskCash(bool order) => order ? OrderDesk.instance : MainDesk.instance;
 
     /// <summary>One collected banknote: from the source onto the player, turning to the camera on the way.</summary>
     private void FlyBanknote(Vector3 cashSpawnFrom, CashFlight flight)

@@ -11,15 +11,15 @@ namespace ShopGame;
 public sealed partial class Player_new
 {
     /// <summary>
-    /// The station exchange of one frame: take from the producer, give to the shelf, then the tail. Both parts may
-    /// run down the same timer in the same frame.
+    /// The station exchange of one frame: take from the producer, give to the shelf, give to the online-order desk,
+    /// then the tail. The parts may run down the same timer in the same frame.
     /// </summary>
     public void CheckifCanGiveOrTake()
     {
         float dt = World.Clock.DeltaTime;
         TakeFromProducer(dt);
         GiveToShelf(dt);
-        // Giving to the online-order desk joins here, after the shelf and before the tail.
+        GiveToOrderDesk(dt);
         if (currentholding <= 0)
         {
             BasketinHand?.SetActive(false);
@@ -59,7 +59,7 @@ public sealed partial class Player_new
                 UIController.instance?.UpgradeWindow?.SetActive(true);
                 break;
             case "onlineordertrigger":
-                // The online-order desk: comes with the order desk.
+                desk = other.SceneObject.GetComponentInParent<OrderDesk>();
                 break;
             case "garbage":
                 var bin = other.SceneObject.GetComponent<GarbageTrigger>();
@@ -80,11 +80,11 @@ public sealed partial class Player_new
                 break;
             case "maincounter":
                 _anim?.SetBool("Talk", false);
-                var desk = other.SceneObject.GetComponentInParent<MainDesk>();
-                if (desk != null) desk.isPlayerin = false;
+                var till = other.SceneObject.GetComponentInParent<MainDesk>();
+                if (till != null) till.isPlayerin = false;
                 break;
             case "onlineordertrigger":
-                // Leaving the online-order desk: comes with the order desk.
+                desk = null;
                 break;
         }
     }
@@ -147,5 +147,35 @@ public sealed partial class Player_new
         }
 
         stack.Relayout();
+    }
+    /// <summary>
+    /// Part C of the exchange: at the online-order desk, put one product of the desk's id into its open parcel per
+    /// timer period: a new model of that product flies from the top of the stack into the parcel and the carried
+    /// object goes. With mixed products the one given is the first of the desk's id. Otherwise re-lay the stack,
+    /// without the lipsticks' side offset.
+    /// </summary>
+    private void GiveToOrderDesk(float dt)
+    {
+        if (desk == null || desk.currentHaving > OrderDesk.ParcelSize - 1 || currentholding <= 0) return;
+        currentTakingtime -= dt;
+        if (currentTakingtime > 0f) return;
+
+        var template = gm?.GetitemByType(desk.id);
+        if (desk.canAddItem() && checkifHasElement(desk.id) >= 1 && template != null)
+        {
+            var record = GetItembyIdFromItemList(desk.id)!;
+            int i = stack.IndexToGive(record, currentholding);
+            currentTakingtime = DelayinThrowingItem;
+            // A product still flying onto the stack is not given; try again after the next period.
+            if (i < 0 || i >= objectsinHand.Count) return;
+            var top = objectsinHand[^1].Transform;
+            desk.AddItem(World.Instantiate(template, top.Position, top.Rotation, desk.Transform));
+            stack.Remove(i, record)!.Destroy();
+            World.Log.Info("ADDED ITEM");
+            currentholding -= 1;
+            return;
+        }
+
+        stack.Relayout(sideOffset: false);
     }
 }

@@ -44,6 +44,7 @@ public sealed partial class Player_new : Component, ICarrier
     public bool RelativeInput;
     private itemGetter? getter;
     private itemSetter? setter;
+    private OrderDesk? desk;
     public Transform? FinalPlace;
     public WorldImage? timerImage;
     public float RotationSpeed = 10f;

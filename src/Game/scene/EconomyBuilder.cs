@@ -35,20 +35,15 @@ public static class EconomyBuilder
 
     /// <summary>Purchase spots stand in the lane between what they open, so nothing appears on the player.</summary>
     public static readonly Vector3 CremeSpot = new(-8f, 0f, -26f);
-    public static readonly Vector3 BeautyCornerSpot = new(7.5f, 0f, -14f);
+    public static readonly Vector3 BeautyCornerSpot = new(8.5f, 0f, -13f);
     public static readonly Vector3 OrderDeskSpot = new(12f, 0f, -25f);
     public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 2.2f, 0f, -20.5f);
     public static readonly Vector3 ShampooSpot = new(23.5f, 0f, -24.5f);
 
-    public static readonly Vector3 CounterSize = new(2.4f, 1.0f, 3.0f);
-    public static readonly Vector3 OrderCounterSize = new(4.4f, 1.1f, 1.6f);
-
-    private static readonly Color Counter = Color.FromHex("#FFFFFF");
     private static readonly Color CremeAccent = Color.FromHex("#7FD1B9");
     private static readonly Color ShampooAccent = Color.FromHex("#4FB0C6");
     private static readonly Color CremeTint = Color.FromHex("#E3F6F0");
     private static readonly Color ShampooTint = Color.FromHex("#DDF1F6");
-    private static readonly Color OrderAccent = Color.FromHex("#9B7EDE");
 
     public sealed record Parts(
         CashPile Pile,
@@ -65,9 +60,8 @@ public static class EconomyBuilder
     }
 
     /// <summary>
-    /// Plain counters standing in for what the areas open: the creme station and shelf (category creme, product id
-    /// 2), the shampoo station and shelf (category shampoo, id 3) and the online-order desk's counter. Real
-    /// stations, shelves and the desk take their places.
+    /// What the areas open, switched off until bought: the creme station and shelf (category creme, product id 2),
+    /// the shampoo station and shelf (category shampoo, id 3) and the online-order desk.
     /// </summary>
     public sealed record AreaObjects(SceneObject CremeStation, SceneObject CremeShelf, SceneObject ShampooStation,
         SceneObject ShampooShelf, SceneObject OrderDesk);
@@ -90,8 +84,7 @@ public static class EconomyBuilder
                 ProductTemplates.Shampoo, ShampooAccent, ShampooTint, "SHAMPOO", ProductCategory.shampoo), extensionFloor.Transform),
             Switched(TurnedAround(ShelfBuilder.Build(world, "ShampooShelf", ShampooShelf, ProductTemplates.ShampooId, ShampooAccent,
                 ShampooTint, ProductCategory.shampoo)), extensionFloor.Transform),
-            PlainCounter(world, "OrderDeskCounter", ShopLayout.OrderDesk, OrderCounterSize, OrderAccent, "ONLINE ORDERS",
-                root.Transform));
+            OrderDeskBuilder.Build(world, scene.Player, root.Transform).SceneObject);
 
         var areas = BuildAreas(world, root.Transform, scene.Building, areaObjects);
         return new Parts(pile, garbage, sensorDoor, rotatingDoor, areas, areaObjects);
@@ -202,25 +195,5 @@ public static class EconomyBuilder
         SceneKit.Label(world, "Label", root.Transform, new Vector3(0f, 2f, 0f), "TRASH", 0.55f, Color.White);
         var landing = world.CreateObject("FinalPlace", new Vector3(0f, 0.7f, 0f), root.Transform);
         return root.AddComponent(new GarbageTrigger { finalplace = landing.Transform });
-    }
-
-    /// <summary>A plain counter with a coloured base and a sign, switched off until its area is bought.</summary>
-    private static SceneObject PlainCounter(World world, string name, Vector3 position, Vector3 size, Color accent, string sign,
-        Transform parent)
-    {
-        var counter = SceneKit.SolidBlock(world, name, position, size, Counter, parent);
-        counter.AddComponent(new Shape
-        {
-            Primitive = Primitive.Box, Size = new Vector3(size.X + 0.12f, 0.16f, size.Z + 0.12f), Offset = new Vector3(0f, 0.08f, 0f),
-            Color = accent,
-        });
-        counter.AddComponent(new Shape
-        {
-            Primitive = Primitive.Box, Size = new Vector3(size.X + 0.06f, 0.05f, size.Z + 0.06f), Offset = new Vector3(0f, size.Y, 0f),
-            Color = accent,
-        });
-        SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y + 0.9f, 0f), sign, 0.55f, Color.White);
-        counter.SetActive(false);
-        return counter;
     }
 }

@@ -51,9 +51,13 @@ public static class ShopLayout
     public static readonly Vector3 GarbageBin = new(-14.5f, 0f, -13f);
     public static readonly Vector3 UpgradeSpot = new(3.5f, 0f, -2.5f);
 
-    /// <summary>The online-order desk in the back right corner; its courier line runs along +z toward the entrance.</summary>
+    /// <summary>
+    /// The online-order desk in the back right corner; its courier line runs along +z toward the entrance, clear of
+    /// the beauty corner and the extension's purchase spot. Couriers come from the grass beside the entrance path.
+    /// </summary>
     public static readonly Vector3 OrderDesk = new(12f, 0f, -29f);
-    public static readonly Vector3 OrderLineStart = new(12f, 0f, -25f);
+    public static readonly Vector3 OrderLineStart = new(11.5f, 0f, -26f);
+    public static readonly Vector3 CourierSpawn = new(5f, 0f, 8f);
 
     // Future purchase areas.
     public static readonly Vector3 CremeStation = new(-12f, 0f, -26f);

@@ -23,6 +23,10 @@ public static class ShopPalette
     public static readonly Color Hair = Color.FromHex("#4A3228");
     public static readonly Color StaffShirt = Color.FromHex("#43AA8B");
     public static readonly Color BasketStaffShirt = Color.FromHex("#F9A03F");
+    public static readonly Color OrderDesk = Color.FromHex("#9B7EDE");
+    public static readonly Color CourierUniform = Color.FromHex("#7A4A2A");
+    public static readonly Color CourierTrousers = Color.FromHex("#5A3620");
+    public static readonly Color CourierCap = Color.FromHex("#FFC83D");
 
     public static readonly Color HudPanel = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
     public static readonly Color HudText = Color.FromHex("#3A2E39");

@@ -6,13 +6,14 @@ namespace ShopGame.Tests.Player;
 /// <summary>
 /// The shop's player beside a few stations spread far apart: producers of lipsticks, powders and creme, shelves for
 /// each, and a garbage bin. A test puts the player into a station's volume by moving it there. The HUD and the game
-/// manager come from <see cref="ShopFixture"/> (capacity 5).
+/// manager come from <see cref="ShopFixture"/> (capacity 5). Asked for, the shop's online-order desk
+/// for a product id stands where the shop has it, without couriers, with the shop's item database.
 /// </summary>
 internal sealed class ExchangeRig
 {
     public static readonly Vector3 Start = Vector3.Zero;
 
-    public ExchangeRig(int lipstickShelfCapacity = 6)
+    public ExchangeRig(int lipstickShelfCapacity = 6, int? orderDeskId = null)
     {
         Shop = new ShopFixture();
         Host.FrameTime = 0.02f;
@@ -35,6 +36,11 @@ internal sealed class ExchangeRig
             SceneKit.TriggerVolume(bin, new Vector3(2f), "garbage");
             var landing = world.CreateObject("BinInside", new Vector3(0f, 1f, 0f), bin.Transform);
             Bin = bin.AddComponent(new GarbageTrigger { finalplace = landing.Transform });
+            if (orderDeskId is int id)
+            {
+                Shop.Manager.itemsDataBase = ItemDatabase.Rows();
+                OrderDesk = ShopKit.OrderDesk(world, Player, id, couriers: false);
+            }
         }
         Anim = Player.GetComponentInChildren<Animator>(includeInactive: true)!;
         // The stations fill and the shelves pop in.
@@ -54,6 +60,7 @@ internal sealed class ExchangeRig
     public itemSetter PowderShelf { get; }
     public itemSetter CremeShelf { get; }
     public GarbageTrigger Bin { get; }
+    public OrderDesk? OrderDesk { get; }
 
     public float Time => World.Clock.Time;
     public WorldImage Timer => Player.timerImage!;

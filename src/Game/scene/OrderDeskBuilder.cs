@@ -1,0 +1,115 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// The online-order desk, switched off until its area is bought: a counter along x by the back wall with the
+/// packing place on its top and the cash stack at its +x end, the packing spot behind it (tag "onlineordertrigger")
+/// where the player stands to fill parcels, the couriers' line marked on the floor in front of it, and the point
+/// outside where couriers come from.
+/// </summary>
+public static class OrderDeskBuilder
+{
+    public static readonly Vector3 CounterSize = new(4.4f, 1.1f, 1.6f);
+
+    /// <summary>The packing spot behind the counter, in the desk's own space.</summary>
+    public static readonly Vector3 PackingSpot = new(0f, 0f, -2.1f);
+    public static readonly Vector3 PackingSpotSize = new(4.0f, 2f, 1.8f);
+
+    public static readonly Vector3 PackingPlace = new(-0.7f, CounterSize.Y + 0.08f, 0f);
+    public static readonly Vector3 CashStackAt = new(1.45f, CounterSize.Y + 0.08f, 0f);
+
+    /// <summary>The cash stack: four columns of banknotes, filled a layer at a time.</summary>
+    public const int CashLayers = 5;
+    public static readonly Vector2[] CashColumns = { new(-0.3f, -0.17f), new(0.3f, -0.17f), new(-0.3f, 0.17f), new(0.3f, 0.17f) };
+
+    private static readonly Color CounterBody = Color.FromHex("#FFFFFF");
+    private static readonly Color PadOuter = Color.FromHex("#B9A3EE");
+    private static readonly Color PadInner = Color.FromHex("#DCD0F7");
+    private static readonly Color LineMark = Color.FromHex("#C9B8AE");
+
+    public static OrderDesk Build(World world, Player_new? player, Transform? parent = null)
+    {
+        var root = world.CreateObject("OrderDesk", parent);
+        root.Transform.Position = ShopLayout.OrderDesk;
+        Counter(world, root);
+
+        var pack = world.CreateObject("PackingSpot", PackingSpot, root.Transform);
+        SceneKit.TriggerVolume(pack, PackingSpotSize, "onlineordertrigger");
+        var padCentre = ShopLayout.OrderDesk + PackingSpot;
+        SceneKit.FloorPad(world, "Pad", padCentre, new Vector2(PackingSpotSize.X - 0.2f, PackingSpotSize.Z - 0.2f), PadOuter, pack.Transform);
+        SceneKit.FloorPad(world, "PadInner", padCentre, new Vector2(PackingSpotSize.X - 0.6f, PackingSpotSize.Z - 0.6f), PadInner,
+            pack.Transform, lift: 0.03f);
+
+        var packingPlace = world.CreateObject("PackingPlace", PackingPlace, root.Transform);
+        var (notes, landing) = CashStack(world, root.Transform);
+        var sensor = world.CreateObject("CashSensor", new Vector3(CashStackAt.X, 0f, 0f), root.Transform);
+
+        var lineStart = world.CreateObject("LineStart", ShopLayout.OrderLineStart - ShopLayout.OrderDesk, root.Transform);
+        for (int i = 0; i < OrderDesk.CouriersAtStart; i++)
+        {
+            var mark = world.CreateObject("LinePlace", new Vector3(0f, 0f, OrderDesk.LineSpacing * i), lineStart.Transform);
+            mark.AddComponent(new Shape
+            {
+                Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 0.02f, 0f), Color = LineMark,
+            });
+        }
+        var spawn = world.CreateObject("CourierSpawn", ShopLayout.CourierSpawn - ShopLayout.OrderDesk, root.Transform);
+
+        var desk = root.AddComponent(new OrderDesk
+        {
+            PacketOrder = ParcelTemplate.Parcel,
+            packingPlace = packingPlace.Transform,
+            category = ProductCategory.collectable,
+            NPC = CourierTemplate.Courier,
+            startQueueFrom = lineStart.Transform,
+            SpawnFrom = spawn.Transform,
+            moneyPlace = landing,
+            cash = notes,
+            cashSensor = sensor.Transform,
+            // The desk is off while the player starts, so the scene, not the player, introduces them.
+            player = player,
+            id = ProductTemplates.LipstickId,
+        });
+        root.SetActive(false);
+        return desk;
+    }
+
+    private static void Counter(World world, SceneObject root)
+    {
+        var size = CounterSize;
+        var counter = SceneKit.SolidBlock(world, "Counter", ShopLayout.OrderDesk, size, CounterBody, root.Transform);
+        counter.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(size.X + 0.12f, 0.16f, size.Z + 0.12f), Offset = new Vector3(0f, 0.08f, 0f),
+            Color = ShopPalette.OrderDesk,
+        });
+        counter.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(size.X + 0.06f, 0.08f, size.Z + 0.06f), Offset = new Vector3(0f, size.Y + 0.04f, 0f),
+            Color = ShopPalette.OrderDesk,
+        });
+        // On the counter's front, where neither the player packing behind it nor the parcel's label covers it.
+        SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y * 0.45f, size.Z / 2f + 0.05f), "ONLINE ORDERS", 0.55f,
+            Color.White);
+    }
+
+    /// <summary>The banknotes on the counter, all hidden, and the point thrown cash flies to.</summary>
+    private static (SceneObject[] Notes, Transform Landing) CashStack(World world, Transform root)
+    {
+        var stack = world.CreateObject("CashStack", CashStackAt, root);
+        var notes = new SceneObject[CashLayers * CashColumns.Length];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            var column = CashColumns[i % CashColumns.Length];
+            var note = CashTemplates.BanknoteModel(world, "Cash", stack.Transform);
+            note.Transform.LocalPosition = new Vector3(column.X, i / CashColumns.Length * CashTemplates.NoteSize.Y, column.Y);
+            note.Transform.LocalEulerAngles = new Vector3(0f, i * 5 % 9 - 4f, 0f);
+            note.SetActive(false);
+            notes[i] = note;
+        }
+        var landing = world.CreateObject("MoneyPlace", new Vector3(0f, CashLayers * CashTemplates.NoteSize.Y + 0.3f, 0f), stack.Transform);
+        return (notes, landing.Transform);
+    }
+}
