@@ -10,9 +10,9 @@ namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
 /// The game window and its frame loop: read input, tick the world once, draw it, wait for the next frame. Closing
-/// the window, the game's own quit (the pause panel's Quit) or, in a scene without a pause panel, Esc ends it; the
-/// saved progress is flushed on the way out.
-/// The game's sounds play through the audio device, or silently when there is none.
+/// the window, <see cref="Quit"/> (a signal, the pause panel's Quit) or, in a scene without a pause panel, Esc ends
+/// the loop; the saved progress is flushed on the way out, whichever way it ends. The game's sounds play through the
+/// audio device, or silently when there is none.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -27,6 +27,10 @@ internal sealed class DesktopHost
     private readonly LiveInput live = new();
     private readonly FramePacer pacer = new();
     private readonly FrameStats stats;
+
+    // The exit code asked for by Quit, or NotAsked.
+    private const int NotAsked = -1;
+    private int quitCode = NotAsked;
 
     public DesktopHost(HostOptions options, World world, InputScript? script)
     {
@@ -44,13 +48,21 @@ internal sealed class DesktopHost
         return log;
     }
 
+    /// <summary>
+    /// Ends the run after the frame in progress, saving first, with this exit code. Safe from any thread; the first
+    /// request counts. Made before the loop starts, it ends the run before the first frame.
+    /// </summary>
+    public void Quit(int exitCode = ExitCodes.Fine) => Interlocked.CompareExchange(ref quitCode, exitCode, NotAsked);
+
+    private bool QuitAsked => Volatile.Read(ref quitCode) != NotAsked;
+
     /// <summary>Runs until the player quits or the frame count is reached; returns the process exit code.</summary>
     public int Run()
     {
         if (DisplayProbe.WhyNoDisplay() is string why)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {why}");
-            return 4;
+            return ExitCodes.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -58,7 +70,7 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
-            return 4;
+            return ExitCodes.NoWindow;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
@@ -78,10 +90,12 @@ internal sealed class DesktopHost
                 recorder = new SoundRecorder(sound ?? (ISoundSink)SilentSoundSink.Instance, () => world.Clock.UnscaledTimePrecise);
             }
             if (board != null) board.Sink = recorder ?? (ISoundSink)sound!;
-            return Loop(renderer, sound);
+            int code = Loop(renderer, sound);
+            return QuitAsked ? quitCode : code;
         }
         finally
         {
+            // The one way out of the window: whatever ended the run, the progress is on the disk before it closes.
             world.Preferences.Flush();
             if (recorder != null && !recorder.Write(options.SoundRecordingPath!, out var problem))
             {
@@ -99,7 +113,7 @@ internal sealed class DesktopHost
         long frames = 0;
         // A scene with a pause panel hears Esc itself; in one without, Esc quits as it always has.
         bool escQuits = world.FindFirst<PauseMenu>() == null;
-        while (!Raylib.WindowShouldClose() && !world.Host.QuitRequested)
+        while (!ShouldQuit())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11) || world.Host.TakeFullScreenToggle()) Raylib.ToggleBorderlessWindowed();
             sound?.KeepLoopsPlaying();
@@ -108,7 +122,10 @@ internal sealed class DesktopHost
 
             long tickStart = Stopwatch.GetTimestamp();
             Tick();
-            if (escQuits && world.Input.GetKey(Key.Escape)) break; // from the keyboard or a script alike
+            // The game's own quit and, where no pause panel hears it, Esc (from the keyboard or a script) take the one
+            // way out, as a signal does.
+            if (world.Host.QuitRequested || (escQuits && world.Input.GetKey(Key.Escape))) Quit();
+            if (QuitAsked) break;
             long drawStart = Stopwatch.GetTimestamp();
             bool last = options.Frames is int limit && frames + 1 >= limit;
             bool saved = Draw(renderer, last ? options.ScreenshotPath : null);
@@ -116,13 +133,15 @@ internal sealed class DesktopHost
 
             stats.Record(drawStart - tickStart, drawEnd - drawStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             frames++;
-            if (last) return saved ? 0 : 5;
-            if (world.Host.QuitRequested) break;
+            if (last) return saved ? ExitCodes.Fine : ExitCodes.ScreenshotFailed;
             pacer.WaitForNextFrame();
         }
         // Quit before the frame count, or without one: draw the world once more as it stands and keep that.
-        return options.ScreenshotPath == null || Draw(renderer, options.ScreenshotPath) ? 0 : 5;
+        return options.ScreenshotPath == null || Draw(renderer, options.ScreenshotPath) ? ExitCodes.Fine : ExitCodes.ScreenshotFailed;
     }
+
+    /// <summary>The window's close button, or a quit asked for through <see cref="Quit"/>.</summary>
+    private bool ShouldQuit() => QuitAsked || Raylib.WindowShouldClose();
 
     /// <summary>Input for this frame (the script's, or the player's devices), then one world step.</summary>
     private void Tick()

@@ -67,6 +67,37 @@ internal static class DesktopProgram
 
     private static RunResult Start(string[] arguments, bool withScreen)
     {
+        using var process = Launch(arguments, withScreen);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {Limit.TotalMinutes} minutes.\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// Starts the program in a window and hands it over, still playing, once it has printed a line holding
+    /// <paramref name="line"/>; started again when the virtual screen was lost, as <see cref="Run"/> does.
+    /// </summary>
+    public static PlayingProgram StartPlayingUntil(string line, params string[] arguments)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var game = new PlayingProgram(Launch(arguments, withScreen: true));
+            if (game.WaitForLine(line)) return game;
+            var ended = game.WaitForExit();
+            game.Dispose();
+            if (attempt >= 4 || !LostTheScreen(ended)) throw new InvalidOperationException($"No line with '{line}' came.\n{ended}");
+            Console.Error.WriteLine($"lost the virtual screen ({FirstLine(ended)}); trying again, {attempt + 1} of 4");
+        }
+    }
+
+    private static Process Launch(string[] arguments, bool withScreen)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -92,17 +123,7 @@ internal static class DesktopProgram
         if (!withScreen) start.Environment.Remove("DISPLAY");
         start.ArgumentList.Add(Path);
         foreach (var a in arguments) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {Limit.TotalMinutes} minutes.\n{stderr.Result}");
-        }
-        process.WaitForExit();
-        return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
     }
 
     /// <summary>The dotnet executable running these tests, so the program runs on the same runtime.</summary>
