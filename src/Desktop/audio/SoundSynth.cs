@@ -16,29 +16,29 @@ internal static class SoundSynth
 
     public static short[] Make(SoundCue cue) => cue switch
     {
-        SoundCue.Take => Render(0.11f, t => Sweep(t, 520f, 980f, 0.11f) * Pluck(t, 0.004f, 0.06f)),
-        SoundCue.Place => Render(0.09f, t => (0.8f * Sine(t, 330f - 900f * t) + 0.25f * Noise(t)) * Pluck(t, 0.002f, 0.035f)),
-        SoundCue.BoxClose => Render(0.2f, t => (Sine(t, 120f - 150f * t) + 0.35f * Noise(t) * Pluck(t, 0.001f, 0.01f)) * Pluck(t, 0.003f, 0.07f)),
-        SoundCue.Cash => Render(0.22f, t => (0.6f * Sine(t, 1760f) + 0.4f * Sine(t, 2637f)) * Pluck(t, 0.002f, 0.07f)),
-        SoundCue.Sale => Render(0.42f, t => Notes(t, 0.12f, 1046.5f, 1318.5f) * Pluck(t % 0.12f, 0.003f, 0.09f)),
-        SoundCue.Purchase => Render(0.08f, t => Triangle(t, 1200f + 2000f * t) * Pluck(t, 0.002f, 0.03f)),
-        SoundCue.AreaOpen => Render(0.62f, t => Notes(t, 0.1f, 523.25f, 659.25f, 783.99f, 1046.5f) * Pluck(t % 0.1f, 0.004f, 0.16f)
+        SoundCue.Take => Render(0.11f, (t, n) => Sweep(t, 520f, 980f, 0.11f) * Pluck(t, 0.004f, 0.06f)),
+        SoundCue.Place => Render(0.09f, (t, n) => (0.8f * Sine(t, 330f - 900f * t) + 0.25f * n.Next()) * Pluck(t, 0.002f, 0.035f)),
+        SoundCue.BoxClose => Render(0.2f, (t, n) => (Sine(t, 120f - 150f * t) + 0.35f * n.Next() * Pluck(t, 0.001f, 0.01f)) * Pluck(t, 0.003f, 0.07f)),
+        SoundCue.Cash => Render(0.22f, (t, n) => (0.6f * Sine(t, 1760f) + 0.4f * Sine(t, 2637f)) * Pluck(t, 0.002f, 0.07f)),
+        SoundCue.Sale => Render(0.42f, (t, n) => Notes(t, 0.12f, 1046.5f, 1318.5f) * Pluck(t % 0.12f, 0.003f, 0.09f)),
+        SoundCue.Purchase => Render(0.08f, (t, n) => Triangle(t, 1200f + 2000f * t) * Pluck(t, 0.002f, 0.03f)),
+        SoundCue.AreaOpen => Render(0.62f, (t, n) => Notes(t, 0.1f, 523.25f, 659.25f, 783.99f, 1046.5f) * Pluck(t % 0.1f, 0.004f, 0.16f)
             * Fade(t, 0.62f)),
-        SoundCue.Upgrade => Render(0.4f, t => (Sweep(t, 420f, 1250f, 0.4f) + 0.3f * Sine(t, 2500f + 800f * t)) * Swell(t, 0.4f)),
-        SoundCue.Door => Render(0.35f, t => (0.9f * LowNoise(t) + 0.15f * Sine(t, 95f)) * Swell(t, 0.35f)),
-        SoundCue.Click => Render(0.035f, t => Sine(t, 1000f) * Pluck(t, 0.001f, 0.01f)),
+        SoundCue.Upgrade => Render(0.4f, (t, n) => (Sweep(t, 420f, 1250f, 0.4f) + 0.3f * Sine(t, 2500f + 800f * t)) * Swell(t, 0.4f)),
+        SoundCue.Door => Render(0.35f, (t, n) => (0.9f * n.Low() + 0.15f * Sine(t, 95f)) * Swell(t, 0.35f)),
+        SoundCue.Click => Render(0.035f, (t, n) => Sine(t, 1000f) * Pluck(t, 0.001f, 0.01f)),
         SoundCue.Ambience => Ambience(),
         _ => Array.Empty<short>(),
     };
 
     public static float Seconds(short[] samples) => samples.Length / (float)SampleRate;
 
-    private static short[] Render(float seconds, Func<float, float> wave)
+    /// <summary>Samples the wave (of the time and a noise source of its own) over the given time.</summary>
+    private static short[] Render(float seconds, Func<float, Noise, float> wave)
     {
         var samples = new float[(int)(seconds * SampleRate)];
-        noiseState = 0x2545F491u;
-        lowNoise = 0f;
-        for (int i = 0; i < samples.Length; i++) samples[i] = wave(i / (float)SampleRate);
+        var noise = new Noise(0x2545F491u);
+        for (int i = 0; i < samples.Length; i++) samples[i] = wave(i / (float)SampleRate, noise);
         return ToPcm(samples, Peak);
     }
 
@@ -48,11 +48,11 @@ internal static class SoundSynth
         int n = (int)(AmbienceSeconds * SampleRate);
         int overlap = SampleRate / 2;
         var noise = new float[n + overlap];
-        noiseState = 0x9E3779B9u;
+        var source = new Noise(0x9E3779B9u);
         float low = 0f;
         for (int i = 0; i < noise.Length; i++)
         {
-            low += 0.02f * (NextNoise() - low);
+            low += 0.02f * (source.Next() - low);
             noise[i] = low;
         }
         var samples = new float[n];
@@ -102,25 +102,26 @@ internal static class SoundSynth
 
     private static float Fade(float t, float seconds) => Math.Clamp((seconds - t) / 0.08f, 0f, 1f);
 
-    private static uint noiseState;
-    private static float lowNoise;
-
-    private static float Noise(float _) => NextNoise();
-
-    /// <summary>Noise through a one-pole low-pass: a breathy whoosh.</summary>
-    private static float LowNoise(float _)
+    /// <summary>White noise from a fixed seed (xorshift), so every sound is the same every start, and a low-passed copy.</summary>
+    private sealed class Noise(uint seed)
     {
-        lowNoise += 0.08f * (NextNoise() - lowNoise);
-        return 3f * lowNoise;
-    }
+        private uint state = seed;
+        private float low;
 
-    private static float NextNoise()
-    {
-        // xorshift: the same noise every start, so every sound is the same every time.
-        noiseState ^= noiseState << 13;
-        noiseState ^= noiseState >> 17;
-        noiseState ^= noiseState << 5;
-        return noiseState / (float)uint.MaxValue * 2f - 1f;
+        public float Next()
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            return state / (float)uint.MaxValue * 2f - 1f;
+        }
+
+        /// <summary>Noise through a one-pole low-pass: a breathy whoosh.</summary>
+        public float Low()
+        {
+            low += 0.08f * (Next() - low);
+            return 3f * low;
+        }
     }
 
     /// <summary>Scales the sound so that its loudest sample is <paramref name="peak"/> of full scale.</summary>
