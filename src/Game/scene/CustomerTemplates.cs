@@ -53,7 +53,10 @@ public static class CustomerTemplates
         {
             Speed = WalkSpeed, AngularSpeed = TurnSpeed, Acceleration = Acceleration, StoppingDistance = StoppingDistance,
         });
-        root.AddComponent(new SphereCollider { Radius = 0.45f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        root.AddComponent(new SphereCollider
+        {
+            Radius = 0.45f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = ShopLayers.Customers,
+        });
         var figure = CharacterFigure.Build(world, root.Transform, look.Shirt, look.Skin, look.Trousers, look.Hair, FigureHeight, "Figure");
         // Waiting in a line, a customer breathes and shifts its weight instead of standing frozen.
         var rig = figure.GetComponent<CharacterRig>()!;

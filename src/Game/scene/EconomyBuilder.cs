@@ -190,7 +190,7 @@ public static class EconomyBuilder
             Color = Color.FromHex("#1E2428"),
         });
         var solid = new Vector3(1.3f, 1.2f, 1.3f);
-        bin.AddComponent(new BoxCollider { Size = solid, Center = new Vector3(0f, 0.6f, 0f) });
+        bin.AddComponent(new BoxCollider { Size = solid, Center = new Vector3(0f, 0.6f, 0f), Layer = ShopLayers.Scenery });
         bin.AddComponent(new NavObstacle { Size = solid, Center = new Vector3(0f, 0.6f, 0f) });
         SceneKit.Label(world, "Label", root.Transform, new Vector3(0f, 2f, 0f), "TRASH", 0.55f, Color.White);
         var landing = world.CreateObject("FinalPlace", new Vector3(0f, 0.7f, 0f), root.Transform);

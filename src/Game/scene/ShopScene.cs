@@ -52,6 +52,7 @@ public sealed class ShopScene
     {
         Singletons.ClearAll();
         var scene = new ShopScene(world);
+        ShopLayers.Apply(world.Physics);
         using (world.BeginBuild())
         {
             scene.Hud = HudBuilder.Build(world);

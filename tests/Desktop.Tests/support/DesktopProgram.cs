@@ -37,10 +37,11 @@ internal static class DesktopProgram
         // Two xvfb-run started at the same moment can still pick the same display number; one of them then fails to
         // start its server, or loses the display at once. That is the machine's doing, not the program's: try again.
         // Each retry is said on standard error at once and travels with the result, so a failure shows it too.
+        // A busy machine can lose several in a row, so a run gets four more tries.
         var retries = new List<string>();
-        for (int attempt = 1; attempt <= 2 && LostTheScreen(result); attempt++)
+        for (int attempt = 1; attempt <= 4 && LostTheScreen(result); attempt++)
         {
-            string line = $"lost the virtual screen ({FirstLine(result)}); trying again, {attempt} of 2";
+            string line = $"lost the virtual screen ({FirstLine(result)}); trying again, {attempt} of 4";
             Console.Error.WriteLine(line);
             retries.Add(line);
             result = Start(arguments, withScreen: true);

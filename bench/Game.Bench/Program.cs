@@ -1,0 +1,15 @@
+using ShopGame.Bench;
+
+// Run with: dotnet run -c Release --project bench/Game.Bench [-- frames-per-round rounds [crowd sizes…]]
+//      or:  dotnet run -c Release --project bench/Game.Bench -- --allocations [customers frames]
+if (args.Length > 0 && args[0] == "--allocations")
+{
+    int customers = args.Length > 1 ? int.Parse(args[1]) : 200;
+    int sampledFrames = args.Length > 2 ? int.Parse(args[2]) : 20_000;
+    AllocationSampler.Run(customers, sampledFrames, Console.Out);
+    return;
+}
+int frames = args.Length > 0 ? int.Parse(args[0]) : 600;
+int rounds = args.Length > 1 ? int.Parse(args[1]) : 5;
+int[] sizes = args.Length > 2 ? args[2..].Select(int.Parse).ToArray() : [25, 50, 100, 200, 800];
+CrowdBenchmark.Run(sizes, frames, rounds, Console.Out);
