@@ -21,6 +21,9 @@ internal sealed class DesktopHost
 
     private const int DefaultFrameRate = 60;
 
+    /// <summary>How the window is opened; the render benchmark opens its own the same way.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     private readonly HostOptions options;
     private readonly World world;
     private readonly ScriptPlayer? script;
@@ -65,7 +68,7 @@ internal sealed class DesktopHost
             return ExitCodes.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -80,7 +83,7 @@ internal sealed class DesktopHost
         SoundRecorder? recorder = null;
         try
         {
-            renderer = new SceneRenderer(FontLocator.FindSansSerif());
+            renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !options.NoBatching });
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
             // Only a scene with a sound board opens the audio device; a silent scene records silence.
             var board = world.FindFirst<ShopSounds>();
@@ -101,6 +104,8 @@ internal sealed class DesktopHost
             {
                 Console.Error.WriteLine($"{GameInfo.Title}: could not write the recording '{options.SoundRecordingPath}': {problem}");
             }
+            // Ctrl-C in a terminal deserves an answer; it also tells a wrapper's reader how the game ended.
+            if (QuitAsked && quitCode > ExitCodes.SignalBase) Console.Error.WriteLine($"{GameInfo.Title}: stopped by a signal, progress saved (exit {quitCode}).");
             if (options.Stats) stats.ReportTotal();
             renderer?.Dispose();
             sound?.Dispose();
@@ -127,11 +132,14 @@ internal sealed class DesktopHost
             if (world.Host.QuitRequested || (escQuits && world.Input.GetKey(Key.Escape))) Quit();
             if (QuitAsked) break;
             long drawStart = Stopwatch.GetTimestamp();
+            long allocatedBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             bool last = options.Frames is int limit && frames + 1 >= limit;
             bool saved = Draw(renderer, last ? options.ScreenshotPath : null);
             long drawEnd = Stopwatch.GetTimestamp();
+            long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
 
-            stats.Record(drawStart - tickStart, drawEnd - drawStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            stats.Record(drawStart - tickStart, drawEnd - drawStart, allocatedAfter - allocatedBefore, allocatedAfter - allocatedBeforeDrawing,
+                renderer.Counters);
             frames++;
             if (last) return saved ? ExitCodes.Fine : ExitCodes.ScreenshotFailed;
             pacer.WaitForNextFrame();
