@@ -22,8 +22,12 @@ public sealed class PauseWindowTests : IDisposable
             "--save-dir", Path.Combine(folder, "save"), "--verbose");
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        // The sounds reach the program's sink, whether or not the machine has a speaker.
+        // The sounds reach the program's sink, whether or not the machine has a speaker; without one it says so once.
         Assert.Contains("Sound: Ambience (looped)", run.Output);
+        if (!ShopGame.Desktop.Audio.AudioProbe.MayHaveAudio())
+        {
+            Assert.Single(run.Output.Split('\n'), l => l.Contains("No audio device: the game plays without sound."));
+        }
         var image = PngImage.Load(shot);
         var resume = image[ResumeX * DesktopProgram.Width / 1920, ResumeY * DesktopProgram.Height / 1080];
         Assert.True(resume.G > 150 && resume.R < 110 && resume.B < 150, $"Expected the green Resume button, got {resume}");
