@@ -60,7 +60,7 @@ public class LabelLayoutTests(ITestOutputHelper output)
                     if (labels[i].Pixels < SmallestLetters && Inside(labels[i].Rect)) failures.Add($"{labels[i].Name} reads small");
                     for (int j = i + 1; j < labels.Count; j++)
                     {
-                        if (labels[i].Rect.Overlaps(labels[j].Rect)) failures.Add($"{labels[i].Name} overlaps {labels[j].Name}");
+                        if (labels[i].Rect.Overlaps(labels[j].Rect)) failures.Add($"{labels[i].Name} overlaps {labels[j].Name} {labels[i].Rect} {labels[j].Rect} at {x},{z}");
                     }
                 }
             }
