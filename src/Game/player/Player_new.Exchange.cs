@@ -42,7 +42,7 @@ public sealed partial class Player_new
                 break;
             case "maincounter":
                 var till = other.SceneObject.GetComponentInParent<MainDesk>();
-                if (till != null) till.isPlayerin = true;
+                till?.EnterTill(this);
                 _anim?.SetBool("Talk", true);
                 break;
             case "usedBucket":
@@ -85,8 +85,7 @@ public sealed partial class Player_new
                 break;
             case "maincounter":
                 _anim?.SetBool("Talk", false);
-                var till = other.SceneObject.GetComponentInParent<MainDesk>();
-                if (till != null) till.isPlayerin = false;
+                other.SceneObject.GetComponentInParent<MainDesk>()?.LeaveTill(this);
                 break;
             case "onlineordertrigger":
                 desk = null;
