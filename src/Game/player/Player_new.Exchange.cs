@@ -120,6 +120,7 @@ public sealed partial class Player_new
         currentTakingtime = DelayinTakingitem;
         var product = getter.GetLipstick();
         if (product == null) return;
+        ShopSounds.Play(SoundCue.Take);
         stack.Take(product, getter.id, stackPlace, currentholding, transistionTime, transisitionTime_Taking);
         currentholding += 1;
     }

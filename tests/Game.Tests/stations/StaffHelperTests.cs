@@ -329,5 +329,7 @@ public class StaffHelperTests
     private static void Fill(StaffRig rig, itemSetter shelf, int count)
     {
         for (int i = 0; i < count; i++) shelf.currentHoldingObj.Add(rig.World.CreateObject("Placed"));
+        // A shelf keeps only the products its stock stands for: the stock goes up with them.
+        shelf.currentholding = shelf.currentholding + count;
     }
 }
