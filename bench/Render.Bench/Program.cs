@@ -13,12 +13,12 @@ using ShopGame;
 // For 0, 50 and 200 customers it draws the shop, then a bare raylib program drawing as many unit cubes, one
 // DrawMesh each, at the shapes' places, then an empty frame (clear and swap, which both pay alike); rounds alternate
 // between the three and the median round counts. Options: --customers 0,50,200 the crowds to time, --plain draws the game with batching and instancing off,
-// --no-msaa opens the window without multisampling, --screenshot DIR keeps the game's last frame at each count.
+// --msaa on|off|auto chooses multisampling as the game's option does (auto by default; --no-msaa is --msaa off), --screenshot DIR keeps the game's last frame at each count.
 const float FrameTime = 1f / 60f;
 int frames = 300;
 int rounds = 3;
 bool plain = false;
-bool multisampling = true;
+var multisamplingMode = Multisampling.Auto;
 string? screenshots = null;
 int[] crowds = [0, 50, 200];
 for (int i = 0; i < args.Length; i++)
@@ -28,11 +28,12 @@ for (int i = 0; i < args.Length; i++)
         case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--rounds": rounds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--plain": plain = true; break;
-        case "--no-msaa": multisampling = false; break;
+        case "--no-msaa": multisamplingMode = Multisampling.Off; break;
+        case "--msaa": multisamplingMode = HostOptions.Parse(["--msaa", args[++i]]).Multisampling; break;
         case "--screenshot": screenshots = args[++i]; break;
         case "--customers": crowds = args[++i].Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray(); break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --rounds N, --customers 0,50,200, --plain, --no-msaa, --screenshot DIR");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --rounds N, --customers 0,50,200, --plain, --msaa on|off|auto, --no-msaa, --screenshot DIR");
             return 2;
     }
 }
@@ -43,9 +44,7 @@ if (DisplayProbe.WhyNoDisplay() is string why)
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(multisampling ? DesktopHost.WindowFlags : DesktopHost.WindowFlags & ~ConfigFlags.Msaa4xHint);
-Raylib.InitWindow(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame render benchmark");
-if (!Raylib.IsWindowReady())
+if (!WindowOpener.Open(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame render benchmark", multisamplingMode, out bool multisampling))
 {
     Console.Error.WriteLine("No window could be opened (see raylib's lines above).");
     return 4;

@@ -21,9 +21,6 @@ internal sealed class DesktopHost
 
     private const int DefaultFrameRate = 60;
 
-    /// <summary>How the window is opened; the render benchmark opens its own the same way.</summary>
-    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-
     private readonly HostOptions options;
     private readonly World world;
     private readonly ScriptPlayer? script;
@@ -68,13 +65,12 @@ internal sealed class DesktopHost
             return ExitCodes.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(WindowFlags);
-        Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
-        if (!Raylib.IsWindowReady())
+        if (!WindowOpener.Open(options.Width, options.Height, GameInfo.Title, options.Multisampling, out bool multisampled))
         {
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
             return ExitCodes.NoWindow;
         }
+        if (options.Multisampling == Multisampling.Auto && !multisampled) world.Log.Info("Software GL: drawing without multisampling (--msaa on to keep it).");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
 

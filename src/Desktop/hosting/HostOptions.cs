@@ -22,6 +22,8 @@ internal sealed record HostOptions
           --scene NAME       the scene to open: shop (the default), demo, tables or movement
           --demo             short for --scene demo
           --no-batching      draw every shape on its own (no merged or instanced meshes), to compare
+          --msaa MODE        smooth edges with 4x multisampling: on, off, or auto (the default: off when
+                             the GL draws in software)
           --verbose          print the game's diagnostic lines too (errors are always printed)
           --help             show this text
         """;
@@ -55,6 +57,8 @@ internal sealed record HostOptions
     /// <summary>Draws every shape with its own call instead of merging what stays put and instancing what moves.</summary>
     public bool NoBatching { get; init; }
 
+    public Multisampling Multisampling { get; init; } = Multisampling.Auto;
+
     /// <summary>Prints the game's normal log lines as well as its errors.</summary>
     public bool Verbose { get; init; }
 
@@ -84,6 +88,7 @@ internal sealed record HostOptions
                 "--scene" => options with { Scene = SceneNamed(Value()) },
                 "--demo" => options with { Scene = GameScenes.Demo },
                 "--no-batching" => options with { NoBatching = true },
+                "--msaa" => options with { Multisampling = MultisamplingNamed(Value()) },
                 "--verbose" => options with { Verbose = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"Unknown option '{name}'."),
@@ -107,6 +112,14 @@ internal sealed record HostOptions
 
     private static GameScene SceneNamed(string name) =>
         GameScenes.Find(name) ?? throw new HostOptionsException($"There is no scene '{name}'; the scenes are {GameScenes.NameList}.");
+
+    private static Multisampling MultisamplingNamed(string text) => text switch
+    {
+        "on" => Multisampling.On,
+        "off" => Multisampling.Off,
+        "auto" => Multisampling.Auto,
+        _ => throw new HostOptionsException($"--msaa wants on, off or auto, not '{text}'."),
+    };
 
     private static int PositiveInt(string name, string text)
     {

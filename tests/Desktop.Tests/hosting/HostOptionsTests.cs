@@ -37,6 +37,16 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("Auto")]
+    [InlineData("On", "--msaa", "on")]
+    [InlineData("Off", "--msaa", "off")]
+    [InlineData("Auto", "--msaa", "on", "--msaa", "auto")]
+    public void Multisampling_is_chosen_by_the_machine_unless_asked_for(string expected, params string[] arguments)
+    {
+        Assert.Equal(expected, HostOptions.Parse(arguments).Multisampling.ToString());
+    }
+
+    [Theory]
     [InlineData("shop", "--scene", "shop")]
     [InlineData("demo", "--scene", "demo")]
     [InlineData("demo", "--demo")]
@@ -65,6 +75,7 @@ public sealed class HostOptionsTests
     [InlineData("--record-sound needs a value", "--record-sound")]
     [InlineData("There is no scene 'Shop'; the scenes are shop, demo, tables, movement", "--scene", "Shop")]
     [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--msaa wants on, off or auto, not 'yes'", "--msaa", "yes")]
     public void Refuses_what_it_cannot_use(string message, params string[] arguments)
     {
         var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(arguments));
