@@ -79,7 +79,7 @@ internal sealed class DesktopHost
         SoundRecorder? recorder = null;
         try
         {
-            renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !options.NoBatching });
+            renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !options.NoBatching, Multisampled = multisampled });
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
             // Only a scene with a sound board opens the audio device; a silent scene records silence.
             var board = world.FindFirst<ShopSounds>();

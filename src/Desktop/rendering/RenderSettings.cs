@@ -8,4 +8,10 @@ internal sealed record RenderSettings
     /// is drawn on its own, which the window tests compare against.
     /// </summary>
     public bool Batching { get; init; } = true;
+
+    /// <summary>Whether the window multisamples; without it round parts are drawn with fewer segments.</summary>
+    public bool Multisampled { get; init; } = true;
+
+    /// <summary>How far a round part's segments may cut inside its curve, in pixels.</summary>
+    public float RoundTolerance => Multisampled ? UnitMeshes.SmoothTolerance : UnitMeshes.AliasedTolerance;
 }

@@ -43,7 +43,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         this.settings = settings ?? new RenderSettings();
         shader = new LitShader();
-        shapes = new ShapeRenderer(shader);
+        shapes = new ShapeRenderer(shader, this.settings.RoundTolerance);
         statics = new StaticBatch(shapes.Meshes);
         text = new TextPainter(fontPath);
         overlays = new WorldOverlayRenderer(text, flat);

@@ -13,11 +13,14 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     private readonly LitShader shader;
     private readonly UnitMesh[] meshes;
     private readonly UnitPart[] parts = new UnitPart[UnitPart.MaxPerShape];
+    private readonly float roundTolerance;
     private Material material;
 
-    public ShapeRenderer(LitShader shader)
+    /// <param name="roundTolerance">How far a round part's segments may cut inside its curve, in pixels.</param>
+    public ShapeRenderer(LitShader shader, float roundTolerance = UnitMeshes.SmoothTolerance)
     {
         this.shader = shader;
+        this.roundTolerance = roundTolerance;
         Meshes = new UnitMeshes();
         meshes = [.. Meshes.All];
         material = Raylib.LoadMaterialDefault();
@@ -100,7 +103,7 @@ internal sealed unsafe class ShapeRenderer : IDisposable
     {
         if (!part.IsRound) return Meshes.For(part.Kind, 0);
         float depth = Vector3.Dot(part.Center - view.Position, view.Forward);
-        return Meshes.For(part.Kind, UnitMeshes.LevelFor(part.RoundRadius * view.PixelsPerUnit(depth)));
+        return Meshes.For(part.Kind, UnitMeshes.LevelFor(part.RoundRadius * view.PixelsPerUnit(depth), roundTolerance));
     }
 
     public void Dispose()

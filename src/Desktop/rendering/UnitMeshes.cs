@@ -10,8 +10,11 @@ internal sealed class UnitMeshes : IDisposable
     /// <summary>Segments around the curve at each level, coarsest first; multiples of four reach the full width on both axes.</summary>
     public static readonly int[] Segments = [4, 8, 12, 20, 28];
 
-    /// <summary>How far a segment may cut inside the curve, in pixels.</summary>
-    private const float Tolerance = 0.75f;
+    /// <summary>How far a segment may cut inside the curve, in pixels, where multisampling smooths the edges.</summary>
+    public const float SmoothTolerance = 0.75f;
+
+    /// <summary>The same without multisampling: the edges already step by whole pixels, so a coarser curve shows no more.</summary>
+    public const float AliasedTolerance = 1.5f;
 
     private readonly UnitMesh box = new(MeshData.Box());
     private readonly UnitMesh plane = new(MeshData.Plane());
@@ -40,12 +43,15 @@ internal sealed class UnitMeshes : IDisposable
     /// The level for a round radius of that many pixels: a chord of n segments cuts r·(1 − cos π/n) ≈ r·π²/(2n²)
     /// inside the curve.
     /// </summary>
-    public static int LevelFor(float pixelRadius)
+    public static int LevelFor(float pixelRadius) => LevelFor(pixelRadius, SmoothTolerance);
+
+    /// <summary>The level for a round radius of that many pixels, cutting at most <paramref name="tolerance"/> pixels.</summary>
+    public static int LevelFor(float pixelRadius, float tolerance)
     {
         for (int i = 0; i < Segments.Length - 1; i++)
         {
             float n = Segments[i];
-            if (pixelRadius * MathF.PI * MathF.PI / (2f * n * n) <= Tolerance) return i;
+            if (pixelRadius * MathF.PI * MathF.PI / (2f * n * n) <= tolerance) return i;
         }
         return Segments.Length - 1;
     }

@@ -65,4 +65,20 @@ public sealed class MeshDataTests
         float cut = pixelRadius * (1f - MathF.Cos(MathF.PI / n));
         Assert.True(cut <= 0.75f || level == UnitMeshes.Segments.Length - 1, $"{cut} px cut at {pixelRadius} px");
     }
+
+    [Theory]
+    [InlineData(3f, 0)]
+    [InlineData(4f, 0)]
+    [InlineData(15f, 1)]
+    [InlineData(40f, 2)]
+    [InlineData(60f, 3)]
+    [InlineData(4000f, 4)]
+    public void Without_multisampling_round_shapes_may_cut_a_pixel_and_a_half_into_their_curve(float pixelRadius, int level)
+    {
+        Assert.Equal(level, UnitMeshes.LevelFor(pixelRadius, UnitMeshes.AliasedTolerance));
+        float n = UnitMeshes.Segments[level];
+        float cut = pixelRadius * (1f - MathF.Cos(MathF.PI / n));
+        Assert.True(cut <= 1.5f || level == UnitMeshes.Segments.Length - 1, $"{cut} px cut at {pixelRadius} px");
+        Assert.True(level <= UnitMeshes.LevelFor(pixelRadius), "never finer than with multisampling");
+    }
 }
