@@ -91,6 +91,11 @@ public abstract class Tween
         return this;
     }
 
+    /// <summary>Destroys the object once the tween reaches its goal, without a new delegate for every tween.</summary>
+    public Tween OnCompleteDestroy(SceneObject obj) => OnComplete(DestroyObject, obj);
+
+    private static readonly Action<object> DestroyObject = static o => ((SceneObject)o).Destroy();
+
     /// <summary>Holds the tween back this many seconds before it starts; set it before the tween first advances.</summary>
     public Tween SetDelay(float seconds)
     {

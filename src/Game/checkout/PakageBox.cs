@@ -25,6 +25,11 @@ public sealed class PakageBox : Component
 
     private int _currentHolding;
 
+    private static readonly Wait ModelsPause = Wait.Seconds(ModelsDelay);
+
+    // The labels a box shows all the time, made once.
+    private static readonly string[] CountLabels = Enumerable.Range(0, RefuseFrom + 2).Select(MakeCountLabel).ToArray();
+
     public Vector3 SpawnFrom;
 
     /// <summary>The product models inside, in fill order.</summary>
@@ -56,7 +61,7 @@ public sealed class PakageBox : Component
         set
         {
             _currentHolding = value;
-            if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture) + "/" + LabelTotal.ToString(CultureInfo.InvariantCulture);
+            if (text != null) text.Text = CountLabel(value);
             foreach (var model in Objects) model.SetActive(false);
             StartSequence(DelayedCheck(value));
         }
@@ -73,7 +78,7 @@ public sealed class PakageBox : Component
 
         var p = obj.Transform;
         p.SetParent(placeToInsert ?? Transform, keepWorld: true);
-        p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.3f).OnComplete(obj.Destroy);
+        p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.3f).OnCompleteDestroy(obj);
         p.LocalScale = new Vector3(0.6f);
         p.ScaleTo(0.4f, 0.1f);
         p.RotateTo(Quaternion.Identity, 0.3f);
@@ -99,7 +104,7 @@ public sealed class PakageBox : Component
         {
             var p = product.Transform;
             p.Position = pos;
-            p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.5f).OnComplete(product.Destroy);
+            p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.5f).OnCompleteDestroy(product);
             p.LocalScale = new Vector3(0.5f);
             p.ScaleTo(0.3f, 0.2f);
         }
@@ -161,10 +166,16 @@ public sealed class PakageBox : Component
         return status;
     }
 
+    private static string CountLabel(int count) =>
+        count >= 0 && count < CountLabels.Length ? CountLabels[count] : MakeCountLabel(count);
+
+    private static string MakeCountLabel(int count) =>
+        count.ToString(CultureInfo.InvariantCulture) + "/" + LabelTotal.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Half a second after a change of the count, lights that many models (never more than there are).</summary>
     private IEnumerator<Wait> DelayedCheck(int count)
     {
-        yield return Wait.Seconds(ModelsDelay);
+        yield return ModelsPause;
         if (Objects.Length == 0 || count < 1) yield break;
         for (int i = 0; i < count && i < Objects.Length; i++) Objects[i].SetActive(true);
     }

@@ -60,6 +60,11 @@ public sealed class NPCAI : Component
     private itemGetter? getter;
     private itemSetter? setter;
     private int currentholding;
+
+    // The box's landing call and the payment on its way to the desk, kept here so that no closure is made per customer.
+    private Action? boxLanded;
+    private MainDesk? payingTo;
+    private int paying;
     private NavAgent? agent;
     private Vector3 startpos;
 
@@ -156,7 +161,7 @@ public sealed class NPCAI : Component
     public bool HasLeftItsShelf => stage >= Stage.ToCheckout || !SceneObject.Exists;
 
     /// <summary>The same as <see cref="StartMoving"/>, 0.7 s later.</summary>
-    public void StartMovementDelayed() => World.Tweens.DelayedCall(0.7f, StartMoving, SceneObject);
+    public void StartMovementDelayed() => World.Tweens.DelayedCall(0.7f, static c => ((NPCAI)c).StartMoving(), this, SceneObject);
 
     /// <summary>Has arrived and stands still.</summary>
     public bool isAgentStandingwhereItShould() => WaitingLine.IsStanding(agent);
@@ -235,13 +240,18 @@ public sealed class NPCAI : Component
         var position = pose?.LocalPosition ?? b.LocalPosition;
         var scale = pose?.LocalScale ?? b.LocalScale;
         var angles = pose?.LocalEulerAngles ?? b.LocalEulerAngles;
-        b.LocalJumpTo(position, 5f, 1, BoxJumpTime).SetEase(Ease.InOutBack).OnComplete(() =>
-        {
-            GoOutside();
-            callback?.Invoke();
-        });
+        boxLanded = callback;
+        b.LocalJumpTo(position, 5f, 1, BoxJumpTime).SetEase(Ease.InOutBack).OnComplete(static c => ((NPCAI)c).LandBox(), this);
         b.ScaleTo(scale, BoxPoseTime);
         b.LocalRotateTo(angles, BoxPoseTime);
+    }
+
+    private void LandBox()
+    {
+        var callback = boxLanded;
+        boxLanded = null;
+        GoOutside();
+        callback?.Invoke();
     }
 
     /// <summary>Pays and walks out to the entrance.</summary>
@@ -381,17 +391,29 @@ public sealed class NPCAI : Component
         var figure = World.Instantiate(template, from.Position, Quaternion.Identity, stack ?? Transform);
         var f = figure.Transform;
         f.LocalJumpTo(Vector3.Zero, 10f, 1, 0.7f).SetEase(Ease.InOutSine);
-        f.ScaleTo(1.5f, 0.4f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.2f, 0.6f).SetEase(Ease.OutSine).OnComplete(figure.Destroy));
+        f.ScaleTo(1.5f, 0.4f).SetEase(Ease.InOutSine).OnComplete(ShrinkAway, figure);
     }
+
+    // Made once: every taken figure shrinks away through it.
+    private static readonly Action<object> ShrinkAway = static o =>
+    {
+        var figure = (SceneObject)o;
+        figure.Transform.ScaleTo(0.2f, 0.6f).SetEase(Ease.OutSine).OnCompleteDestroy(figure);
+    };
 
     /// <summary>The payment lands on the desk a moment after the box; it belongs to the desk, whatever becomes of us.</summary>
     private void GiveMoneyNoAnim()
     {
         var desk = MainDesk.instance;
         if (desk == null) return;
-        int amount = moneywillgive;
-        World.Tweens.DelayedCall(PaymentDelay, () => desk.money += amount, desk.SceneObject);
+        payingTo = desk;
+        paying = moneywillgive;
+        World.Tweens.DelayedCall(PaymentDelay, static c => ((NPCAI)c).LandPayment(), this, desk.SceneObject);
+    }
+
+    private void LandPayment()
+    {
+        if (payingTo != null) payingTo.money += paying;
     }
 
     private void delaygooutside()
