@@ -21,6 +21,20 @@ public sealed class Log
 
     public void Info(string line) => Write(new LogLine(line, false));
 
+    /// <summary>A line in two pieces, joined only when some sink takes it, so that a line nobody reads costs nothing.</summary>
+    public void Info(string first, string second)
+    {
+        if (HasSinks) Info(first + second);
+    }
+
+    private bool HasSinks
+    {
+        get
+        {
+            lock (gate) return sinks.Count > 0;
+        }
+    }
+
     public void Error(string line) => Write(new LogLine(line, true));
 
     private void Write(LogLine line)

@@ -409,7 +409,7 @@ public sealed class World
     private void MarkDestroying(SceneObject obj)
     {
         obj.IsDestroying = true;
-        foreach (var child in obj.Transform.Children) MarkDestroying(child.SceneObject);
+        foreach (var child in obj.Transform.ChildList) MarkDestroying(child.SceneObject);
     }
 
     private void PromoteDelayedDestroys()
@@ -471,7 +471,7 @@ public sealed class World
         Tweens.KillAllOn(obj);
         obj.MarkRemoved();
         removedSinceCompaction = true;
-        foreach (var child in obj.Transform.Children) RemoveRecursive(child.SceneObject, active);
+        foreach (var child in obj.Transform.ChildList) RemoveRecursive(child.SceneObject, active);
     }
 
     private sealed class BuildScope(World world) : IDisposable

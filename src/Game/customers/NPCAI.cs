@@ -311,7 +311,7 @@ public sealed class NPCAI : Component
     {
         yield return Wait.Seconds(StartDelay);
         startpos = Transform.Position;
-        if (!isCarryingCart) World.Log.Info("carry cart not in hand" + SceneObject.Name);
+        if (!isCarryingCart) World.Log.Info("carry cart not in hand", SceneObject.Name);
         if (WillRegisterToFinal)
         {
             HoldStarterProduct();
