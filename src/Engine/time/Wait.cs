@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace ShopGame.Engine;
 
 /// <summary>What a timed sequence waits for before it continues.</summary>
@@ -6,8 +8,19 @@ public abstract class Wait
     /// <summary>Continue in the next frame, after that frame's frame steps.</summary>
     public static readonly Wait Frame = new FrameWait();
 
+    // Waits hold no state, so the usual pauses are made once and handed out again; a game asks for the same few
+    // all the time. Past the cap (many different random pauses) a wait is made each time.
+    private const int KeptSecondsWaits = 256;
+    private static readonly ConcurrentDictionary<float, Wait> keptSeconds = new();
+
     /// <summary>Continue once this many scaled seconds have passed (never in the same frame).</summary>
-    public static Wait Seconds(float seconds) => new SecondsWait(seconds);
+    public static Wait Seconds(float seconds)
+    {
+        if (keptSeconds.TryGetValue(seconds, out var kept)) return kept;
+        var wait = new SecondsWait(seconds);
+        if (keptSeconds.Count < KeptSecondsWaits) keptSeconds.TryAdd(seconds, wait);
+        return wait;
+    }
 
     /// <summary>Continue in the first frame in which the condition holds.</summary>
     public static Wait Until(Func<bool> condition) => new UntilWait(condition);

@@ -25,7 +25,8 @@ public sealed class PakageBox : Component
 
     private int _currentHolding;
 
-    private static readonly Wait ModelsPause = Wait.Seconds(ModelsDelay);
+    // Counts whose models light up once their half second is over, oldest first.
+    private readonly Queue<int> countsToShow = new(2);
 
     // The labels a box shows all the time, made once.
     private static readonly string[] CountLabels = Enumerable.Range(0, RefuseFrom + 2).Select(MakeCountLabel).ToArray();
@@ -63,7 +64,7 @@ public sealed class PakageBox : Component
             _currentHolding = value;
             if (text != null) text.Text = CountLabel(value);
             foreach (var model in Objects) model.SetActive(false);
-            StartSequence(DelayedCheck(value));
+            ShowModelsLater(value);
         }
     }
 
@@ -172,11 +173,28 @@ public sealed class PakageBox : Component
     private static string MakeCountLabel(int count) =>
         count.ToString(CultureInfo.InvariantCulture) + "/" + LabelTotal.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Half a second after a change of the count, lights that many models (never more than there are).</summary>
-    private IEnumerator<Wait> DelayedCheck(int count)
+    /// <summary>
+    /// Half a second after a change of the count, lights that many models (never more than there are). The counts
+    /// wait in a queue, each with its own scheduled call, so a box counting in makes nothing new; a box that is not
+    /// active lights nothing, and one that goes inactive forgets what it was about to light.
+    /// </summary>
+    private void ShowModelsLater(int count)
     {
-        yield return ModelsPause;
-        if (Objects.Length == 0 || count < 1) yield break;
+        if (!SceneObject.ActiveInHierarchy) return;
+        countsToShow.Enqueue(count);
+        Invoke(nameof(ShowNextCount), ModelsDelay);
+    }
+
+    private void ShowNextCount()
+    {
+        if (!countsToShow.TryDequeue(out int count) || Objects.Length == 0 || count < 1) return;
         for (int i = 0; i < count && i < Objects.Length; i++) Objects[i].SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (SceneObject.ActiveInHierarchy) return;
+        CancelInvoke(nameof(ShowNextCount));
+        countsToShow.Clear();
     }
 }
