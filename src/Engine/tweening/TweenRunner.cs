@@ -39,8 +39,9 @@ public sealed class TweenRunner
 
     /// <summary>
     /// When on, a tween that has completed or been killed is kept and handed out again as a new tween of its kind,
-    /// so that steady play makes no new tween objects. Only for code that lets go of a tween once it has ended:
-    /// a reference kept past the end may by then point at another, running tween. Off by default.
+    /// so that steady play makes no new tween objects. It is kept at the end of the tween update in which it ended
+    /// (for a kill from outside, the next one). Only for code that lets go of a tween once it has ended: a reference
+    /// kept past then reads as neither running nor complete, or points at another, running tween. Off by default.
     /// </summary>
     public bool RecycleFinished { get; set; }
 
