@@ -17,7 +17,7 @@ public static class SceneKit
         obj.Transform.Position = position;
         if (tag != null) obj.Tag = tag;
         var centre = new Vector3(0f, size.Y / 2f, 0f);
-        obj.AddComponent(new Shape { Primitive = Primitive.Box, Size = size, Offset = centre, Color = color });
+        obj.AddComponent(new Shape { IsStatic = true, Primitive = Primitive.Box, Size = size, Offset = centre, Color = color });
         obj.AddComponent(new BoxCollider { Size = size, Center = centre, Layer = ShopLayers.Scenery });
         obj.AddComponent(new NavObstacle { Size = size, Center = centre });
         return obj;
@@ -31,6 +31,7 @@ public static class SceneKit
         obj.Transform.Position = centre;
         obj.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = primitive, Size = new Vector3(size.X, 0.02f, size.Y), Offset = new Vector3(0f, lift, 0f), Color = color,
         });
         return obj;
