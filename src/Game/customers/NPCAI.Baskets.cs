@@ -118,7 +118,7 @@ public sealed partial class NPCAI
         f.ScaleTo(0.4f, 0.3f).SetEase(Ease.InOutSine).OnComplete(() =>
         {
             desk.money += 1f;
-            f.ScaleTo(0.3f, 0.3f).SetEase(Ease.OutSine).OnComplete(figure.Destroy);
+            f.ScaleTo(0.3f, 0.3f).SetEase(Ease.OutSine).OnCompleteDestroy(figure);
         });
     }
 
