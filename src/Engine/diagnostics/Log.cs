@@ -27,6 +27,18 @@ public sealed class Log
         if (HasSinks) Info(first + second);
     }
 
+    /// <summary>A line that ends in a number, written out only when some sink takes it.</summary>
+    public void Info(string first, int number)
+    {
+        if (HasSinks) Info(first + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A line that ends in a number, written out only when some sink takes it.</summary>
+    public void Info(string first, float number)
+    {
+        if (HasSinks) Info(first + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     private bool HasSinks
     {
         get

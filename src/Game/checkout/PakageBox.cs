@@ -28,9 +28,6 @@ public sealed class PakageBox : Component
     // Counts whose models light up once their half second is over, oldest first.
     private readonly Queue<int> countsToShow = new(2);
 
-    // The labels a box shows all the time, made once.
-    private static readonly string[] CountLabels = Enumerable.Range(0, RefuseFrom + 2).Select(MakeCountLabel).ToArray();
-
     public Vector3 SpawnFrom;
 
     /// <summary>The product models inside, in fill order.</summary>
@@ -62,7 +59,7 @@ public sealed class PakageBox : Component
         set
         {
             _currentHolding = value;
-            if (text != null) text.Text = CountLabel(value);
+            if (text != null) text.Text = CountText.Of(value, LabelTotal);
             foreach (var model in Objects) model.SetActive(false);
             ShowModelsLater(value);
         }
@@ -166,12 +163,6 @@ public sealed class PakageBox : Component
         if (currentHolding == CloseAt) Close();
         return status;
     }
-
-    private static string CountLabel(int count) =>
-        count >= 0 && count < CountLabels.Length ? CountLabels[count] : MakeCountLabel(count);
-
-    private static string MakeCountLabel(int count) =>
-        count.ToString(CultureInfo.InvariantCulture) + "/" + LabelTotal.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Half a second after a change of the count, lights that many models (never more than there are). The counts

@@ -150,12 +150,11 @@ public sealed class basketTrigger : Component
         if (v < 0) v = 0;
         currentBaskets = v;
         var share = FillDisplay.ShowFixed(Baskets, v, maxBasket, shownWhenAny: 1);
-        World.Log.Info("percentage" + share.Percent.ToString(CultureInfo.InvariantCulture));
-        World.Log.Info("Basket Index:" + share.Total.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info("percentage", share.Percent);
+        World.Log.Info("Basket Index:", share.Total);
         if (currentBasketText != null)
         {
-            currentBasketText.Text = currentBaskets.ToString(CultureInfo.InvariantCulture) + "/"
-                + maxBasket.ToString(CultureInfo.InvariantCulture);
+            currentBasketText.Text = CountText.Of(currentBaskets, maxBasket);
         }
         if (lastBasket < currentBaskets)
         {

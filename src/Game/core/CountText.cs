@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace ShopGame;
+
+/// <summary>
+/// Count labels such as "3/4", made once for each small count and total and handed out again: boxes and stands
+/// change their counts all the time.
+/// </summary>
+public static class CountText
+{
+    private const int Kept = 64;
+    private static readonly string?[,] kept = new string?[Kept, Kept];
+
+    public static string Of(int count, int total)
+    {
+        if (count < 0 || count >= Kept || total < 0 || total >= Kept) return Make(count, total);
+        // A race between two threads at worst makes the same text twice.
+        return kept[count, total] ??= Make(count, total);
+    }
+
+    private static string Make(int count, int total) =>
+        count.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture);
+}
