@@ -39,7 +39,8 @@ public sealed class Log
         if (HasSinks) Info(first + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    private bool HasSinks
+    /// <summary>Some sink takes the lines: worth building a line from pieces only then.</summary>
+    public bool HasSinks
     {
         get
         {

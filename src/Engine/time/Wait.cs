@@ -8,18 +8,20 @@ public abstract class Wait
     /// <summary>Continue in the next frame, after that frame's frame steps.</summary>
     public static readonly Wait Frame = new FrameWait();
 
-    // Waits hold no state, so the usual pauses are made once and handed out again; a game asks for the same few
-    // all the time. Past the cap (many different random pauses) a wait is made each time.
-    private const int KeptSecondsWaits = 256;
-    private static readonly ConcurrentDictionary<float, Wait> keptSeconds = new();
+    // Waits hold no state, so pauses of a whole number of milliseconds (the ones code names) are made once and
+    // handed out again: a game asks for the same few all the time. Any other length (a random pause) is made each time.
+    private const float LongestKeptSeconds = 600f;
+    private static readonly ConcurrentDictionary<int, Wait> keptSeconds = new();
 
     /// <summary>Continue once this many scaled seconds have passed (never in the same frame).</summary>
     public static Wait Seconds(float seconds)
     {
-        if (keptSeconds.TryGetValue(seconds, out var kept)) return kept;
-        var wait = new SecondsWait(seconds);
-        if (keptSeconds.Count < KeptSecondsWaits) keptSeconds.TryAdd(seconds, wait);
-        return wait;
+        if (seconds >= 0f && seconds <= LongestKeptSeconds)
+        {
+            int ms = (int)MathF.Round(seconds * 1000f);
+            if (ms / 1000f == seconds) return keptSeconds.GetOrAdd(ms, static m => new SecondsWait(m / 1000f));
+        }
+        return new SecondsWait(seconds);
     }
 
     /// <summary>Continue in the first frame in which the condition holds.</summary>

@@ -206,7 +206,10 @@ public sealed class basketTrigger : Component
         StartSequence(UpdateQueues());
     }
 
-    private IEnumerator<Wait> UpdateQueues() => line.RefreshOneByOne(c => c.RefreshCartPosition(this), RefreshInterval);
+    private IEnumerator<Wait> UpdateQueues() => line.RefreshOneByOne(sendToPlace ??= c => c.RefreshCartPosition(this), RefreshInterval);
+
+    // Made once: every basket handed out walks the line up through it.
+    private Action<NPCAI>? sendToPlace;
 
     private SceneObject? NewFigure(Vector3 at, Transform? parent)
     {
