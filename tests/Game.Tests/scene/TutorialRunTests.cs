@@ -33,12 +33,13 @@ public class TutorialRunTests
                 next = 1;
             }
             while (next < corners.Count && Flat(corners[next] - at).Length() < Reach) next++;
-            if (next >= corners.Count || Flat(target - at).Length() < Reach)
+            if (Flat(target - at).Length() < Reach)
             {
                 shop.Scene.Joystick.Release();
                 return;
             }
-            shop.Scene.Joystick.SetAxes(shop.AxesToward(corners[next]));
+            // Past the end of the agents' way (a pad customers walk round), the player goes straight on to the arrow.
+            shop.Scene.Joystick.SetAxes(shop.AxesToward(next < corners.Count ? corners[next] : target));
         }
 
         private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
