@@ -161,14 +161,17 @@ public sealed class World
     }
 
     /// <summary>Every component of the type on objects active in the hierarchy, in creation order.</summary>
-    public List<T> FindAll<T>() where T : class
+    public List<T> FindAll<T>() where T : class => FindAll(new List<T>());
+
+    /// <summary>As <see cref="FindAll{T}()"/>, into a list the caller keeps: it is cleared first, then filled.</summary>
+    public List<T> FindAll<T>(List<T> into) where T : class
     {
-        var list = new List<T>();
+        into.Clear();
         foreach (var c in components)
         {
-            if (c is T match && !c.Removed && c.SceneObject.ActiveInHierarchy) list.Add(match);
+            if (c is T match && !c.Removed && c.SceneObject.ActiveInHierarchy) into.Add(match);
         }
-        return list;
+        return into;
     }
 
     /// <summary>
