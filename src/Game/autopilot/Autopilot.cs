@@ -1,0 +1,302 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// Plays the shop as a player would, through the joystick and the buttons only. It follows the tutorial's arrow
+/// while the tutorial runs; then it keeps the shelves stocked, serves at the till until a cashier is hired, packs
+/// the online orders, collects the cash, and buys the purchase spots and the upgrade rows as money allows, cheapest
+/// first. It sees the shop through <see cref="ShopSight"/> and notes the playthrough's milestones in
+/// <see cref="Report"/>. Built after the scene, its frame step runs after the player's, so the stick it sets moves
+/// the player in the next frame, as a player's input would.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    /// <summary>Seconds the upgrade window takes to open before its buttons are pressed.</summary>
+    public const float WindowSettleTime = 0.6f;
+
+    /// <summary>Seconds between two presses in the upgrade window.</summary>
+    public const float PressInterval = 0.3f;
+
+    private readonly PathWalker walker = new();
+    private readonly Dictionary<UIUpgradeItem, int?> knownPrices = new();
+    private ShopSight sight = null!;
+    private MilestoneWatcher watcher = null!;
+    private Errand? errand;
+    private float windowOpenedAt = float.NaN;
+    private float lastPress = float.NegativeInfinity;
+
+    public Playthrough Report { get; private set; } = new();
+
+    /// <summary>What it is doing now, in a few words.</summary>
+    public string Doing => sight.UpgradeWindowOpen ? "upgrade window" : errand?.Name ?? "";
+
+    /// <summary>Puts an autopilot on the shop; a report carried over from earlier runs goes on.</summary>
+    public static Autopilot Attach(ShopScene scene, Playthrough? report = null)
+    {
+        var pilot = scene.World.CreateObject("Autopilot").AddComponent<Autopilot>();
+        pilot.sight = new ShopSight(scene);
+        pilot.Report = report ?? new Playthrough();
+        pilot.watcher = new MilestoneWatcher(pilot.sight, pilot.Report);
+        return pilot;
+    }
+
+    protected override void OnFrame()
+    {
+        if (sight == null) return;
+        watcher.Look();
+        if (sight.UpgradeWindowOpen)
+        {
+            Stick(Vector2.Zero);
+            UseUpgradeWindow();
+            return;
+        }
+        windowOpenedAt = float.NaN;
+
+        float now = sight.Time;
+        if (errand == null || errand.Done(errand))
+        {
+            Begin(errand?.Then ?? Choose());
+        }
+        else if (Overdue(errand, now))
+        {
+            Begin(StepAside());
+        }
+        Walk(now);
+    }
+
+    private void Begin(Errand next)
+    {
+        errand = next;
+        errand.StartedAt = sight.Time;
+        errand.ArrivedAt = float.NaN;
+        walker.Reset();
+    }
+
+    private static bool Overdue(Errand e, float now) =>
+        e.HasArrived ? now - e.ArrivedAt > e.Patience : now - e.StartedAt > e.MaxWalk;
+
+    private void Walk(float now)
+    {
+        var e = errand!;
+        var axes = walker.Axes(World, sight.PlayerAt, e.Spot(), e.Reach);
+        if (axes == Vector2.Zero)
+        {
+            if (!e.HasArrived) e.ArrivedAt = now;
+        }
+        else
+        {
+            e.ArrivedAt = float.NaN;
+        }
+        Stick(axes);
+    }
+
+    private void Stick(Vector2 axes)
+    {
+        var stick = sight.Player.World.FindFirst<Joystick>();
+        if (stick == null) return;
+        if (axes == Vector2.Zero) stick.Release();
+        else stick.SetAxes(axes);
+    }
+
+    // --- Choosing what to do next -------------------------------------------------------------------------
+
+    private Errand Choose()
+    {
+        if (sight.TutorialRunning) return FollowArrow();
+
+        var purchase = NextPurchase();
+        if (purchase is { } p && sight.Money >= p.Price) return p.Errand;
+
+        bool serving = !sight.CashierAtTill;
+        bool emptyShelf = sight.VisibleShelves.Any(s => ShopSight.ProductsShowing(s) == 0);
+        if (serving && sight.PeopleInCheckoutLine >= (emptyShelf && sight.Carried == 0 ? 3 : 1)) return Serve();
+        if (sight.CashOnDesk) return CollectDeskCash();
+        if (sight.OrderDeskOpen && sight.CashOnOrderDesk) return CollectOrderCash();
+
+        if (sight.Carried > 0 && Deliver() is { } delivery) return delivery;
+        if (sight.Carried == 0 && Restock() is { } restock) return restock;
+        if (serving && sight.PeopleInCheckoutLine > 0) return Serve();
+        return Idle();
+    }
+
+    /// <summary>
+    /// The next purchase: the spots in order of their price labels, the upgrade rows by the prices seen last. A row
+    /// that takes work off the player's hands counts for less than its price: the cashier frees the player from the
+    /// till, staff restock, and a spot opens a shelf that brings more customers.
+    /// </summary>
+    private (int Price, Errand Errand)? NextPurchase()
+    {
+        (int Price, float Rank, Errand Errand)? best = null;
+        void Consider(int price, float worth, Func<Errand> errandFor)
+        {
+            float rank = price / worth;
+            if (best == null || rank < best.Value.Rank) best = (price, rank, errandFor());
+        }
+        foreach (var spot in sight.PurchaseSpots)
+        {
+            if (ShopSight.PriceOf(spot) is int price) Consider(price, SpotWorth, () => Buy(spot));
+        }
+        // Until the window has been seen, a look at it costs nothing.
+        if (knownPrices.Count == 0) Consider(0, 1f, OpenUpgrades);
+        foreach (var (row, price) in knownPrices)
+        {
+            if (price is int p) Consider(p, WorthOf(row), OpenUpgrades);
+        }
+        return best is { } b ? (b.Price, b.Errand) : null;
+    }
+
+    private const float SpotWorth = 1.5f;
+
+    private float WorthOf(UIUpgradeItem row) =>
+        row == sight.Rows[3] ? 4f : row == sight.Rows[2] ? 2f : 1f;
+
+    private Errand FollowArrow() => new("follow the arrow", () => sight.ArrowTarget, _ => !sight.TutorialRunning)
+    {
+        Patience = float.PositiveInfinity, MaxWalk = 60f,
+    };
+
+    private Errand Buy(Unlockable spot) =>
+        new("buy " + ShopSight.TitleOf(spot), () => spot.Transform.Position,
+            _ => !spot.SceneObject.Exists || spot.SceneObject.IsDestroying || !spot.SceneObject.ActiveInHierarchy)
+        {
+            Reach = 0.5f, Patience = 4f,
+        };
+
+    private Errand OpenUpgrades() =>
+        new("open the upgrades", () => sight.UpgradeSpot, _ => sight.UpgradeWindowOpen) { Reach = 0.6f, Patience = 1.5f };
+
+    private Errand Serve() =>
+        new("serve at the till", () => sight.TillSpot,
+            e => sight.CashierAtTill || (sight.PeopleInCheckoutLine == 0 && !sight.CashOnDesk && e.StoodFor(sight.Time) > 0.5f))
+        {
+            Reach = 0.8f, Patience = 25f,
+        };
+
+    private Errand CollectDeskCash() =>
+        new("collect the till's cash", () => sight.TillSpot, _ => !sight.CashOnDesk) { Reach = 0.8f, Patience = 8f };
+
+    private Errand CollectOrderCash() =>
+        new("collect the order cash", () => sight.PackingSpot, _ => !sight.CashOnOrderDesk) { Reach = 0.6f, Patience = 8f };
+
+    private Errand Idle() =>
+        new("wait at the till", () => sight.TillSpot, e => e.StoodFor(sight.Time) > 2f) { Reach = 0.8f, Patience = 3f };
+
+    /// <summary>Takes what is carried to where it goes: the parcel of an online order, else its shelf with room.</summary>
+    private Errand? Deliver()
+    {
+        int id = sight.CarriedId;
+        if (sight.OrderDeskOpen && sight.OrderDesk.id == id && sight.CouriersWaiting > 0 && sight.InParcel is >= 0 and < OrderDesk.ParcelSize)
+        {
+            return Pack();
+        }
+        var shelf = sight.VisibleShelves.FirstOrDefault(s => s.id == id);
+        if (shelf != null && ShopSight.ProductsShowing(shelf) < ShopSight.Slots(shelf)) return Fill(shelf, id);
+        return null;
+    }
+
+    /// <summary>Fetches products for the online orders when couriers wait, else for the emptiest shelf.</summary>
+    private Errand? Restock()
+    {
+        if (sight.OrderDeskOpen && sight.CouriersWaiting > 0 && sight.InParcel is >= 0 and < OrderDesk.ParcelSize
+            && sight.ProducerOf(sight.OrderDesk.id) is { } source)
+        {
+            var fetch = Fetch(source, OrderDesk.ParcelSize - sight.InParcel);
+            fetch.Then = Pack();
+            return fetch;
+        }
+
+        // The shelf with the most room; between equals, one whose table has products to take (an empty table
+        // fills again only once somebody asks it for a product).
+        itemSetter? emptiest = null;
+        int best = 0;
+        foreach (var shelf in sight.VisibleShelves)
+        {
+            if (sight.ProducerOf(shelf.id) is not { } producer) continue;
+            int free = ShopSight.Slots(shelf) - ShopSight.ProductsShowing(shelf);
+            if (free < 2) continue;
+            int score = free * 2 + (ShopSight.ProductsShowing(producer) > 0 ? 1 : 0);
+            if (score > best)
+            {
+                emptiest = shelf;
+                best = score;
+            }
+        }
+        if (emptiest == null) return null;
+        var take = Fetch(sight.ProducerOf(emptiest.id)!, ShopSight.Slots(emptiest) - ShopSight.ProductsShowing(emptiest));
+        take.Then = Fill(emptiest, emptiest.id);
+        return take;
+    }
+
+    private Errand Fetch(itemGetter producer, int wanted) =>
+        new("fetch at the " + producer.SceneObject.Name, () => ShopSight.PickUpSpot(producer),
+            e => sight.HandsFull || sight.Carried >= wanted
+                || (sight.Carried > 0 && ShopSight.ProductsShowing(producer) == 0 && e.StoodFor(sight.Time) > 1.5f))
+        {
+            Patience = 40f,
+        };
+
+    private Errand Fill(itemSetter shelf, int id) =>
+        new("fill the " + shelf.SceneObject.Name, () => ShopSight.FillSpot(shelf),
+            e => sight.CarriedOf(id) == 0
+                || (ShopSight.ProductsShowing(shelf) >= ShopSight.Slots(shelf) && e.StoodFor(sight.Time) > 0.5f))
+        {
+            Patience = 10f,
+        };
+
+    private Errand Pack() =>
+        new("pack an online order", () => sight.PackingSpot,
+            e => sight.CarriedOf(sight.OrderDesk.id) == 0 || (sight.InParcel < 0 && e.StoodFor(sight.Time) > 3f))
+        {
+            Patience = 12f,
+        };
+
+    /// <summary>A few steps to open floor, so that a spot can be stepped onto again or a blocked way left.</summary>
+    private Errand StepAside()
+    {
+        var at = sight.PlayerAt;
+        var centre = new Vector3(0f, 0f, -12f);
+        var away = PathWalker.Flat(centre - at);
+        away = away.LengthSquared() > 0.01f ? Vector3.Normalize(away) : Vector3.UnitX;
+        var to = at + away * 3f;
+        return new Errand("step aside", () => to, e => e.HasArrived) { Patience = 0.2f, MaxWalk = 2f };
+    }
+
+    // --- The upgrade window ----------------------------------------------------------------------------------
+
+    /// <summary>Notes the prices, presses the cheapest buy button money allows, one at a time, then closes.</summary>
+    private void UseUpgradeWindow()
+    {
+        float now = sight.Time;
+        errand = null;
+        if (float.IsNaN(windowOpenedAt)) windowOpenedAt = now;
+        if (now - windowOpenedAt < WindowSettleTime || now - lastPress < PressInterval) return;
+
+        foreach (var row in sight.Rows) knownPrices[row] = ShopSight.PriceOf(row);
+        int money = sight.Money;
+        var buy = sight.Rows
+            .Where(r => knownPrices[r] is int price && price <= money && r.btn is { CanClick: true })
+            .OrderBy(r => knownPrices[r])
+            .FirstOrDefault();
+        lastPress = now;
+        if (buy != null)
+        {
+            Press(buy.btn!);
+            return;
+        }
+        if (sight.CloseButton is { } close) Press(close);
+        // The window takes a moment to fold away; do not press again meanwhile.
+        lastPress = now + 0.5f;
+    }
+
+    /// <summary>A click at the middle of the button, going to whatever lies on top there, as a pointer's would.</summary>
+    private void Press(UIButton button)
+    {
+        var canvas = sight.Canvas;
+        var size = canvas.SizeFor(canvas.ReferenceResolution);
+        var rect = button.SceneObject.GetComponent<UIRect>();
+        if (rect == null) return;
+        UIHitTest.FindButton(canvas, rect.GetScreenRect(size).Center, size)?.Click();
+    }
+}
