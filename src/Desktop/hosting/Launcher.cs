@@ -22,12 +22,14 @@ internal static class Launcher
                 Console.WriteLine(HostOptions.Usage);
                 return 0;
             }
+            if (options.ScriptPath != null && options.Autopilot) throw new HostOptionsException("--script and --autopilot both want the stick.");
             if (options.ScriptPath != null) script = InputScript.Load(options.ScriptPath);
             if (options.ScreenshotPath != null) CheckScreenshotPath(options.ScreenshotPath);
             // Only the shop keeps progress: the other scenes never open, create or write the save folder.
-            saveDirectory = options.Scene.UsesSavedProgress
-                ? PrepareSaveDirectory(options.SaveDirectory ?? FilePreferences.DefaultDirectory())
-                : null;
+            // A headless autopilot run plays an empty save of its own unless it is given one.
+            saveDirectory = !options.Scene.UsesSavedProgress || (options.Headless && options.SaveDirectory == null)
+                ? null
+                : PrepareSaveDirectory(options.SaveDirectory ?? FilePreferences.DefaultDirectory());
         }
         catch (HostOptionsException e)
         {
@@ -43,8 +45,12 @@ internal static class Launcher
         log.AddSink(new ConsoleLogSink { ShowNormalLines = options.Verbose });
         log.AddSink(errors);
         using var savedProgress = saveDirectory != null ? FilePreferences.Open(saveDirectory, log) : null;
-        var world = new World(savedProgress ?? (IPreferences)new MemoryPreferences(), log: log);
-        options.Scene.Build(world);
+        var preferences = savedProgress ?? (IPreferences)new MemoryPreferences();
+        if (options.Headless) return AutopilotReport.Run(options.Minutes, preferences, log, errors);
+
+        var world = new World(preferences, log: log);
+        if (options.Autopilot) Autopilot.Attach(ShopScene.Build(world));
+        else options.Scene.Build(world);
 
         int code = new DesktopHost(options, world, script).Run();
         if (code == 0 && options.Frames != null && errors.Count > 0)
@@ -80,7 +86,7 @@ internal static class Launcher
         }
     }
 
-    private sealed class ErrorCounter : ILogSink
+    internal sealed class ErrorCounter : ILogSink
     {
         public int Count { get; private set; }
 

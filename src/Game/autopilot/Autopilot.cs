@@ -21,6 +21,7 @@ public sealed class Autopilot : Component
 
     private readonly PathWalker walker = new();
     private readonly Dictionary<UIUpgradeItem, int?> knownPrices = new();
+    private readonly HashSet<UIUpgradeItem> boughtFrom = new();
     private ShopSight sight = null!;
     private MilestoneWatcher watcher = null!;
     private Errand? errand;
@@ -106,8 +107,10 @@ public sealed class Autopilot : Component
     {
         if (sight.TutorialRunning) return FollowArrow();
 
-        var purchase = NextPurchase();
-        if (purchase is { } p && sight.Money >= p.Price) return p.Errand;
+        if (NextPurchase() is { } purchase && sight.Money >= purchase.Price)
+        {
+            return purchase.Spot is { } spot ? Buy(spot) : OpenUpgrades();
+        }
 
         bool serving = !sight.CashierAtTill;
         bool emptyShelf = sight.VisibleShelves.Any(s => ShopSight.ProductsShowing(s) == 0);
@@ -122,35 +125,36 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>
-    /// The next purchase: the spots in order of their price labels, the upgrade rows by the prices seen last. A row
-    /// that takes work off the player's hands counts for less than its price: the cashier frees the player from the
-    /// till, staff restock, and a spot opens a shelf that brings more customers.
+    /// The next purchase: first one of every kind (each spot, and each row of the upgrade window not yet bought from
+    /// in this run), then more of the same; within each, the cheapest, the rows by the prices seen last. The cashier
+    /// counts for a third of its price, the staff for two thirds: they take work off the player's hands.
     /// </summary>
-    private (int Price, Errand Errand)? NextPurchase()
+    private Purchase? NextPurchase()
     {
-        (int Price, float Rank, Errand Errand)? best = null;
-        void Consider(int price, float worth, Func<Errand> errandFor)
+        Purchase? best = null;
+        void Consider(int price, bool firstOfItsKind, float worth, Unlockable? spot, UIUpgradeItem? row)
         {
-            float rank = price / worth;
-            if (best == null || rank < best.Value.Rank) best = (price, rank, errandFor());
+            float rank = price / worth + (firstOfItsKind ? 0f : 1e6f);
+            if (best == null || rank < best.Rank) best = new Purchase(price, rank, spot, row);
         }
         foreach (var spot in sight.PurchaseSpots)
         {
-            if (ShopSight.PriceOf(spot) is int price) Consider(price, SpotWorth, () => Buy(spot));
+            if (ShopSight.PriceOf(spot) is int price) Consider(price, true, 1f, spot, null);
         }
         // Until the window has been seen, a look at it costs nothing.
-        if (knownPrices.Count == 0) Consider(0, 1f, OpenUpgrades);
+        if (knownPrices.Count == 0) Consider(0, true, 1f, null, null);
         foreach (var (row, price) in knownPrices)
         {
-            if (price is int p) Consider(p, WorthOf(row), OpenUpgrades);
+            if (price is int p) Consider(p, !boughtFrom.Contains(row), WorthOf(row), null, row);
         }
-        return best is { } b ? (b.Price, b.Errand) : null;
+        return best;
     }
 
-    private const float SpotWorth = 1.5f;
+    /// <summary>A purchase in sight: a spot to stand on, or a row of the upgrade window (none: a look at it).</summary>
+    private sealed record Purchase(int Price, float Rank, Unlockable? Spot, UIUpgradeItem? Row);
 
     private float WorthOf(UIUpgradeItem row) =>
-        row == sight.Rows[3] ? 4f : row == sight.Rows[2] ? 2f : 1f;
+        row == sight.Rows[3] ? 3f : row == sight.Rows[2] ? 1.5f : 1f;
 
     private Errand FollowArrow() => new("follow the arrow", () => sight.ArrowTarget, _ => !sight.TutorialRunning)
     {
@@ -196,10 +200,14 @@ public sealed class Autopilot : Component
         return null;
     }
 
-    /// <summary>Fetches products for the online orders when couriers wait, else for the emptiest shelf.</summary>
+    /// <summary>
+    /// Fetches products for the emptiest shelf, or for the online orders when couriers wait and no shelf is
+    /// running low: a customer pays more for what it takes than a courier does.
+    /// </summary>
     private Errand? Restock()
     {
-        if (sight.OrderDeskOpen && sight.CouriersWaiting > 0 && sight.InParcel is >= 0 and < OrderDesk.ParcelSize
+        bool shelvesLow = sight.VisibleShelves.Any(s => ShopSight.Slots(s) - ShopSight.ProductsShowing(s) >= 3);
+        if (!shelvesLow && sight.OrderDeskOpen && sight.CouriersWaiting > 0 && sight.InParcel is >= 0 and < OrderDesk.ParcelSize
             && sight.ProducerOf(sight.OrderDesk.id) is { } source)
         {
             var fetch = Fetch(source, OrderDesk.ParcelSize - sight.InParcel);
@@ -265,7 +273,7 @@ public sealed class Autopilot : Component
 
     // --- The upgrade window ----------------------------------------------------------------------------------
 
-    /// <summary>Notes the prices, presses the cheapest buy button money allows, one at a time, then closes.</summary>
+    /// <summary>Notes the prices, presses the buy button of the next purchase while money allows, then closes.</summary>
     private void UseUpgradeWindow()
     {
         float now = sight.Time;
@@ -273,12 +281,15 @@ public sealed class Autopilot : Component
         if (float.IsNaN(windowOpenedAt)) windowOpenedAt = now;
         if (now - windowOpenedAt < WindowSettleTime || now - lastPress < PressInterval) return;
 
-        foreach (var row in sight.Rows) knownPrices[row] = ShopSight.PriceOf(row);
-        int money = sight.Money;
-        var buy = sight.Rows
-            .Where(r => knownPrices[r] is int price && price <= money && r.btn is { CanClick: true })
-            .OrderBy(r => knownPrices[r])
-            .FirstOrDefault();
+        foreach (var row in sight.Rows)
+        {
+            int? price = ShopSight.PriceOf(row);
+            if (knownPrices.TryGetValue(row, out var before) && before != price) boughtFrom.Add(row);
+            knownPrices[row] = price;
+        }
+        // Only the purchase that comes next: money for a spot is not spent here.
+        var next = NextPurchase();
+        var buy = next?.Row is { } chosen && next.Price <= sight.Money && chosen.btn is { CanClick: true } ? chosen : null;
         lastPress = now;
         if (buy != null)
         {

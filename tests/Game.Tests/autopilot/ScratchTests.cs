@@ -12,7 +12,7 @@ public class ScratchTests(ITestOutputHelper output)
         var doing = new Dictionary<string, double>();
         var sw = System.Diagnostics.Stopwatch.StartNew();
         int earned = 0, lastCash = 0;
-        run.Play(60 * 60, () =>
+        run.Play(30 * 60, () =>
         {
             var d = run.Pilot.Doing.Split(" the ")[0];
             doing[d] = doing.GetValueOrDefault(d) + 1 / 60.0;
