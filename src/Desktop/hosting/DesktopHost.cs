@@ -8,8 +8,9 @@ using ShopGame.Engine;
 namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
-/// The game window and its frame loop: read input, tick the world once, draw it, wait for the next frame. Esc or
-/// closing the window quits; the saved progress is flushed on the way out.
+/// The game window and its frame loop: read input, tick the world once, draw it, wait for the next frame. Esc,
+/// closing the window or <see cref="Quit"/> (a signal, the game's own quit) ends the loop; the saved progress is
+/// flushed on the way out, whichever way it ends.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -24,6 +25,10 @@ internal sealed class DesktopHost
     private readonly LiveInput live = new();
     private readonly FramePacer pacer = new();
     private readonly FrameStats stats;
+
+    // The exit code asked for by Quit, or NotAsked.
+    private const int NotAsked = -1;
+    private int quitCode = NotAsked;
 
     public DesktopHost(HostOptions options, World world, InputScript? script)
     {
@@ -41,13 +46,21 @@ internal sealed class DesktopHost
         return log;
     }
 
+    /// <summary>
+    /// Ends the run after the frame in progress, saving first, with this exit code. Safe from any thread; the first
+    /// request counts. Made before the loop starts, it ends the run before the first frame.
+    /// </summary>
+    public void Quit(int exitCode = ExitCodes.Fine) => Interlocked.CompareExchange(ref quitCode, exitCode, NotAsked);
+
+    private bool QuitAsked => Volatile.Read(ref quitCode) != NotAsked;
+
     /// <summary>Runs until the player quits or the frame count is reached; returns the process exit code.</summary>
     public int Run()
     {
         if (DisplayProbe.WhyNoDisplay() is string why)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {why}");
-            return 4;
+            return ExitCodes.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -55,7 +68,7 @@ internal sealed class DesktopHost
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
-            return 4;
+            return ExitCodes.NoWindow;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
@@ -65,10 +78,12 @@ internal sealed class DesktopHost
         {
             renderer = new SceneRenderer(FontLocator.FindSansSerif());
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
-            return Loop(renderer);
+            int code = Loop(renderer);
+            return QuitAsked ? quitCode : code;
         }
         finally
         {
+            // The one way out of the window: whatever ended the run, the progress is on the disk before it closes.
             world.Preferences.Flush();
             if (options.Stats) stats.ReportTotal();
             renderer?.Dispose();
@@ -79,7 +94,7 @@ internal sealed class DesktopHost
     private int Loop(SceneRenderer renderer)
     {
         long frames = 0;
-        while (!Raylib.WindowShouldClose() && !Raylib.IsKeyPressed(KeyboardKey.Escape))
+        while (!ShouldQuit())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             pacer.FrameRate = options.FrameRate ?? (world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate);
@@ -94,12 +109,15 @@ internal sealed class DesktopHost
 
             stats.Record(drawStart - tickStart, drawEnd - drawStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             frames++;
-            if (last) return saved ? 0 : 5;
+            if (last) return saved ? ExitCodes.Fine : ExitCodes.ScreenshotFailed;
             pacer.WaitForNextFrame();
         }
         // Quit before the frame count, or without one: draw the world once more as it stands and keep that.
-        return options.ScreenshotPath == null || Draw(renderer, options.ScreenshotPath) ? 0 : 5;
+        return options.ScreenshotPath == null || Draw(renderer, options.ScreenshotPath) ? ExitCodes.Fine : ExitCodes.ScreenshotFailed;
     }
+
+    /// <summary>Esc, the window's close button, or a quit asked for through <see cref="Quit"/>.</summary>
+    private bool ShouldQuit() => QuitAsked || Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape);
 
     /// <summary>Input for this frame (the script's, or the player's devices), then one world step.</summary>
     private void Tick()

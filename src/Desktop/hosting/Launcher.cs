@@ -4,8 +4,7 @@ namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
 /// Turns the command line into a running game: checks the options and files, opens the saved progress, builds the
-/// scene and hands it to the window. Exit codes: 0 fine, 2 bad command line or file, 3 errors were logged during a
-/// counted run (<c>--frames</c>), 4 no window could be opened, 5 the screenshot could not be written.
+/// scene and hands it to the window. The exit codes are those of <see cref="ExitCodes"/>.
 /// </summary>
 internal static class Launcher
 {
@@ -20,7 +19,7 @@ internal static class Launcher
             if (options.ShowHelp)
             {
                 Console.WriteLine(HostOptions.Usage);
-                return 0;
+                return ExitCodes.Fine;
             }
             if (options.ScriptPath != null && options.Autopilot) throw new HostOptionsException("--script and --autopilot both want the stick.");
             if (options.ScriptPath != null) script = InputScript.Load(options.ScriptPath);
@@ -35,7 +34,7 @@ internal static class Launcher
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {e.Message}");
             Console.Error.WriteLine("Try --help.");
-            return 2;
+            return ExitCodes.BadCommandLine;
         }
 
         var log = new Log();
@@ -52,11 +51,16 @@ internal static class Launcher
         if (options.Autopilot) Autopilot.Attach(ShopScene.Build(world));
         else options.Scene.Build(world);
 
-        int code = new DesktopHost(options, world, script).Run();
-        if (code == 0 && options.Frames != null && errors.Count > 0)
+        var host = new DesktopHost(options, world, script);
+        int code;
+        using (QuitSignals.Listen(host.Quit, world.Preferences.Flush))
+        {
+            code = host.Run();
+        }
+        if (code == ExitCodes.Fine && options.Frames != null && errors.Count > 0)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {errors.Count} error line(s) were logged during the run.");
-            code = 3;
+            code = ExitCodes.ErrorsLogged;
         }
         return code;
     }
@@ -74,16 +78,30 @@ internal static class Launcher
         }
     }
 
+    /// <summary>
+    /// Makes the save folder where it can. One that cannot be made (no permission, a file in the way) does not stop
+    /// the game: the store says so and keeps trying. Only a path that is no path at all is refused.
+    /// </summary>
     private static string PrepareSaveDirectory(string directory)
     {
+        string full;
         try
         {
-            return Directory.CreateDirectory(directory).FullName;
+            full = Path.GetFullPath(directory);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             throw new HostOptionsException($"Cannot use the save directory '{directory}': {e.Message}");
         }
+        try
+        {
+            Directory.CreateDirectory(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Reported by the store, once, when it first tries to save.
+        }
+        return full;
     }
 
     internal sealed class ErrorCounter : ILogSink

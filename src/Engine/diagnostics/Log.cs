@@ -47,8 +47,15 @@ public sealed class ConsoleLogSink : ILogSink
 
     public void Write(LogLine line)
     {
-        if (line.IsError) Console.Error.WriteLine(line.Text);
-        else if (ShowNormalLines) Console.Out.WriteLine(line.Text);
+        try
+        {
+            if (line.IsError) Console.Error.WriteLine(line.Text);
+            else if (ShowNormalLines) Console.Out.WriteLine(line.Text);
+        }
+        catch (IOException)
+        {
+            // The terminal has gone (closed, hung up): the game plays on, and saves, without it.
+        }
     }
 }
 

@@ -4,8 +4,10 @@ namespace ShopGame.Engine;
 /// Preferences kept in a JSON file. Writes land in memory at once and reach the disk on a background timer: half a
 /// second after the last write, but no later than two seconds after the first unsaved one (money is written every
 /// step of a cash collection, which could otherwise put a save off for as long as the player keeps collecting).
-/// <see cref="Flush"/> and <see cref="Dispose"/> save at once. A failed save is reported as an error line and
-/// tried again on the next write or flush; it never reaches the game.
+/// <see cref="Flush"/> and <see cref="Dispose"/> save at once. Saves run off the game thread, so a slow disk never
+/// holds up a frame. A failed save never reaches the game: it is reported once, as an error line, and tried again
+/// every <see cref="LongestSaveDelay"/> until it goes through. A file the store may not write over (one it could
+/// not read) is never saved at all: the game plays on with what is in memory.
 /// </summary>
 public sealed class FilePreferences : IPreferences, IDisposable
 {
@@ -35,7 +37,14 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private long lastWrite;
     private bool timerArmed;
     private bool disposed;
+    private bool retrying;
     private int diskWrites;
+
+    // Set when the file must be left as it is; every save is then skipped.
+    private readonly bool maySave;
+
+    // The last failure reported, so that a disk that keeps refusing gives one line, not one per save.
+    private string? reportedFailure;
 
     public FilePreferences(string filePath, Log log)
         : this(filePath, log, TimeProvider.System, SaveDelay, LongestSaveDelay)
@@ -49,9 +58,19 @@ public sealed class FilePreferences : IPreferences, IDisposable
         this.time = time;
         this.saveDelay = saveDelay;
         this.longestSaveDelay = longestSaveDelay;
-        values = file.Load(log, time.GetUtcNow());
+        var loaded = file.Load(log, time.GetUtcNow());
+        values = loaded.Values;
+        maySave = loaded.MaySave;
         timer = time.CreateTimer(static state => ((FilePreferences)state!).OnTimer(), this,
             Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        if (loaded.NeedsSave)
+        {
+            // What could be read of a damaged file replaces it soon, also when the game writes nothing.
+            version = 1;
+            lastWrite = firstUnsavedWrite = time.GetTimestamp();
+            timerArmed = true;
+            timer.Change(saveDelay, Timeout.InfiniteTimeSpan);
+        }
     }
 
     /// <summary>The store in <paramref name="directory"/>, or in the user's data folder for the game when null.</summary>
@@ -78,6 +97,9 @@ public sealed class FilePreferences : IPreferences, IDisposable
     }
 
     public string FilePath => file.FilePath;
+
+    /// <summary>False when the file is left alone (it could not be read): nothing is ever written then.</summary>
+    public bool SavesToDisk => maySave;
 
     /// <summary>Saves that reached the disk so far (tests use it to see writes coalesce).</summary>
     internal int DiskWrites => Volatile.Read(ref diskWrites);
@@ -145,14 +167,8 @@ public sealed class FilePreferences : IPreferences, IDisposable
         {
             timerArmed = false;
             if (disposed || version == savedVersion) return;
-            long now = time.GetTimestamp();
-            var quiet = time.GetElapsedTime(lastWrite, now);
-            var waiting = time.GetElapsedTime(firstUnsavedWrite, now);
-            if (quiet < saveDelay && waiting < longestSaveDelay)
+            if (!retrying && WaitLonger() is TimeSpan wait)
             {
-                // Written to again meanwhile: wait for a quiet moment, but not past the longest delay.
-                var wait = saveDelay - quiet;
-                if (longestSaveDelay - waiting < wait) wait = longestSaveDelay - waiting;
                 timerArmed = true;
                 timer.Change(wait, Timeout.InfiniteTimeSpan);
                 return;
@@ -161,8 +177,23 @@ public sealed class FilePreferences : IPreferences, IDisposable
         Save();
     }
 
+    /// <summary>
+    /// When the values were written to again after the timer was set: how much longer to wait for a quiet moment,
+    /// but not past the longest delay. Null when the save is due now.
+    /// </summary>
+    private TimeSpan? WaitLonger()
+    {
+        long now = time.GetTimestamp();
+        var quiet = time.GetElapsedTime(lastWrite, now);
+        var waiting = time.GetElapsedTime(firstUnsavedWrite, now);
+        if (quiet >= saveDelay || waiting >= longestSaveDelay) return null;
+        var wait = saveDelay - quiet;
+        return longestSaveDelay - waiting < wait ? longestSaveDelay - waiting : wait;
+    }
+
     private void Save()
     {
+        if (!maySave) return;
         lock (saveGate)
         {
             Dictionary<string, int> copy;
@@ -180,15 +211,42 @@ public sealed class FilePreferences : IPreferences, IDisposable
             }
             catch (Exception e)
             {
-                // Disk full, no permission, a folder gone: the values stay in memory and the next write or flush
-                // tries again. Nothing may escape, this often runs on the timer's thread.
-                log.Error($"Could not save preferences to '{file.FilePath}': {e.Message}");
+                // Disk full, no permission, a folder gone: the values stay in memory and are tried again soon.
+                // Nothing may escape, this often runs on the timer's thread.
+                ReportFailure(e.Message);
                 return;
             }
 
-            lock (gate) savedVersion = copiedVersion;
+            lock (gate)
+            {
+                savedVersion = copiedVersion;
+                retrying = false;
+            }
             Interlocked.Increment(ref diskWrites);
+            if (reportedFailure != null)
+            {
+                reportedFailure = null;
+                log.Info($"Saved progress is written to '{file.FilePath}' again.");
+            }
         }
         Saved?.Invoke();
+    }
+
+    /// <summary>Says once what keeps the saves from the disk, and has the timer try again.</summary>
+    private void ReportFailure(string reason)
+    {
+        if (reason != reportedFailure)
+        {
+            reportedFailure = reason;
+            log.Error($"Could not save progress to '{file.FilePath}' ({reason}); it is kept in memory and saved as soon "
+                + "as the disk takes it.");
+        }
+        lock (gate)
+        {
+            retrying = true;
+            if (timerArmed || disposed) return;
+            timerArmed = true;
+            timer.Change(longestSaveDelay, Timeout.InfiniteTimeSpan);
+        }
     }
 }

@@ -12,6 +12,9 @@ internal sealed class PreferencesFile
 {
     private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
 
+    /// <summary>Problems named in one error line; a file with more says how many it left out.</summary>
+    private const int MaxProblemsShown = 8;
+
     public PreferencesFile(string filePath)
     {
         FilePath = Path.GetFullPath(filePath);
@@ -25,15 +28,16 @@ internal sealed class PreferencesFile
     /// <summary>Test hook: runs once half of the temp file is written, to stand for a crash or a full disk there.</summary>
     internal Action? FaultAfterPartialWrite { get; set; }
 
-    /// <summary>
-    /// Reads the saved values. A missing file is an empty store; an unreadable one is moved aside, reported as an
-    /// error line, and the store starts empty.
-    /// </summary>
-    public Dictionary<string, int> Load(Log log, DateTimeOffset now)
-    {
-        // A temp file can only be left by a save that never reached its rename; the real file is still whole.
-        TryDelete(TempPath);
+    /// <summary>What a load found: the values to play with, and whether this store may write the file.</summary>
+    public sealed record Loaded(Dictionary<string, int> Values, bool MaySave, bool NeedsSave);
 
+    /// <summary>
+    /// Reads the saved values; never throws. A missing file is an empty store. A damaged one gives every value that
+    /// could be read, its bytes are kept aside in a copy, and one error line says what was dropped. A file the game
+    /// may not read, or a folder in its place, is not damage: it is left alone and the store never writes there.
+    /// </summary>
+    public Loaded Load(Log log, DateTimeOffset now)
+    {
         byte[] bytes;
         try
         {
@@ -41,22 +45,43 @@ internal sealed class PreferencesFile
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            return new Dictionary<string, int>(StringComparer.Ordinal);
+            // A temp file can only be left by a save that never reached its rename.
+            TryDelete(TempPath);
+            return new Loaded(Empty(), MaySave: true, NeedsSave: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside(log, now, e.Message);
-            return new Dictionary<string, int>(StringComparer.Ordinal);
+            string what = Directory.Exists(FilePath) ? "is a folder, not a file"
+                : e is UnauthorizedAccessException ? "may not be read (no permission)"
+                : $"cannot be read ({e.Message})";
+            log.Error($"Saved progress '{FilePath}' {what}: the game plays on without loading or saving progress there, "
+                + "and leaves it as it is.");
+            return new Loaded(Empty(), MaySave: false, NeedsSave: false);
         }
+        TryDelete(TempPath);
 
+        var read = PreferencesReader.Read(bytes);
+        if (read.IsWhole) return new Loaded(read.Values, MaySave: true, NeedsSave: false);
+
+        string problems = string.Join("; ", read.Dropped.Prepend(read.Break).OfType<string>().Take(MaxProblemsShown));
+        int more = read.Dropped.Count + (read.Break == null ? 0 : 1) - MaxProblemsShown;
+        if (more > 0) problems += $"; and {more} more";
+        string kept = read.Values.Count == 0
+            ? "starts with no saved progress"
+            : $"goes on with the {read.Values.Count} value(s) that could be read";
         try
         {
-            return Parse(bytes);
+            string aside = KeepAside(bytes, now);
+            log.Error($"Saved progress '{FilePath}' could not be read in full ({problems}). The file is kept as '{aside}'; "
+                + $"the game {kept}.");
+            return new Loaded(read.Values, MaySave: true, NeedsSave: true);
         }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside(log, now, e.Message);
-            return new Dictionary<string, int>(StringComparer.Ordinal);
+            // Without a copy, the damaged file is the only one there is: it must not be saved over.
+            log.Error($"Saved progress '{FilePath}' could not be read in full ({problems}) and no copy could be kept "
+                + $"beside it ({e.Message}). The game {kept}, but saves nothing there and leaves the file as it is.");
+            return new Loaded(read.Values, MaySave: false, NeedsSave: false);
         }
     }
 
@@ -99,55 +124,27 @@ internal sealed class PreferencesFile
         return buffer.ToArray();
     }
 
-    /// <summary>
-    /// Reads a flat object of 32-bit integers. Any other value (text, a fraction, a number out of range, a nested
-    /// object) makes the whole file count as corrupt: it was damaged or is not ours, and keeping part of it would
-    /// mix trusted and untrusted progress.
-    /// </summary>
-    internal static Dictionary<string, int> Parse(ReadOnlySpan<byte> bytes)
-    {
-        ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        if (bytes.StartsWith(bom)) bytes = bytes[bom.Length..];
-
-        var values = new Dictionary<string, int>(StringComparer.Ordinal);
-        var reader = new Utf8JsonReader(bytes);
-        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-        {
-            throw new InvalidDataException("the file does not hold a JSON object");
-        }
-        while (true)
-        {
-            if (!reader.Read()) throw new InvalidDataException("the file ends inside the object");
-            if (reader.TokenType == JsonTokenType.EndObject) break;
-            string key = reader.GetString()!;
-            if (!reader.Read()) throw new InvalidDataException("the file ends inside the object");
-            if (reader.TokenType != JsonTokenType.Number || !reader.TryGetInt32(out int value))
-            {
-                throw new InvalidDataException($"the value of \"{key}\" is not a 32-bit integer");
-            }
-            values[key] = value;
-        }
-        if (reader.Read()) throw new InvalidDataException("the file goes on after the object");
-        return values;
-    }
-
-    private void MoveAside(Log log, DateTimeOffset now, string reason)
+    /// <summary>A byte-for-byte copy of a damaged file beside it, under a name no earlier copy has.</summary>
+    private string KeepAside(byte[] bytes, DateTimeOffset now)
     {
         string stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
         try
         {
-            File.Move(FilePath, aside);
-            log.Error($"Saved preferences '{FilePath}' could not be read ({reason}); kept them as '{aside}' "
-                + "and started with no saved progress.");
+            using var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            copy.Write(bytes);
+            copy.Flush(flushToDisk: true);
+            return aside;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch
         {
-            log.Error($"Saved preferences '{FilePath}' could not be read ({reason}) nor moved aside ({e.Message}); "
-                + "started with no saved progress.");
+            TryDelete(aside);
+            throw;
         }
     }
+
+    private static Dictionary<string, int> Empty() => new(StringComparer.Ordinal);
 
     private static void TryDelete(string path)
     {

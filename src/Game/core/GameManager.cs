@@ -150,7 +150,7 @@ public sealed class GameManager : Component
             var template = odd ? HelperAI_Bucket : HelperAI;
             if (template != null) World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
             string key = odd ? SaveKeys.BasketStaff : SaveKeys.RestockStaff;
-            Prefs.SetInt(key, Prefs.GetInt(key, 0) + 1);
+            Prefs.SetInt(key, Math.Max(Prefs.GetInt(key, 0), 0) + 1);
             currentEmployepurchaseid = i + 1;
         }
         Prefs.SetInt(SaveKeys.StaffIndex, currentEmployepurchaseid);
@@ -173,16 +173,13 @@ public sealed class GameManager : Component
     {
         instance = this;
         Cash = Prefs.GetInt(SaveKeys.Money);
-        currentPlayerUpgrade = Prefs.GetInt(SaveKeys.CapacityIndex, -1);
-        currentEmployepurchaseid = Prefs.GetInt(SaveKeys.StaffIndex, 0);
-        currentHireanReceptionistPurchaseid = Prefs.GetInt(SaveKeys.CashierIndex, 0);
-        CurrentPlayerSpeedUpgradeid = Prefs.GetInt(SaveKeys.SpeedIndex, -1);
+        currentPlayerUpgrade = StoredIndex(SaveKeys.CapacityIndex, -1, playerUpgradeData);
+        currentEmployepurchaseid = StoredIndex(SaveKeys.StaffIndex, 0, HireAnEmploye);
+        currentHireanReceptionistPurchaseid = StoredIndex(SaveKeys.CashierIndex, 0, HireAnReceptionist);
+        CurrentPlayerSpeedUpgradeid = StoredIndex(SaveKeys.SpeedIndex, -1, UpgradePlayerSpeed);
 
-        if (CurrentPlayerSpeedUpgradeid == -1) CurrentPlayerSpeedUpgradeid = 0;
-        else if (CurrentPlayerSpeedUpgradeid >= 1) P_CurrentPlayerSpeed = UpgradePlayerSpeed[CurrentPlayerSpeedUpgradeid - 1].value;
-
-        if (currentPlayerUpgrade < 0) currentPlayerUpgrade = 0;
-        else if (currentPlayerUpgrade >= 1) P_CurrentPlayerCapacity = playerUpgradeData[currentPlayerUpgrade - 1].value;
+        if (CurrentPlayerSpeedUpgradeid >= 1) P_CurrentPlayerSpeed = UpgradePlayerSpeed[CurrentPlayerSpeedUpgradeid - 1].value;
+        if (currentPlayerUpgrade >= 1) P_CurrentPlayerCapacity = playerUpgradeData[currentPlayerUpgrade - 1].value;
 
         World.Publisher.RegisterReadyHandler(static () => { });
         World.Publisher.Initialise();
@@ -192,9 +189,10 @@ public sealed class GameManager : Component
     {
         World.Clock.TargetFrameRate = 60;
         ShowCash();
-        int basketStaff = Prefs.GetInt(SaveKeys.BasketStaff, 0);
+        // Basket staff come from the 2nd, 4th … hire, restocking staff from the 1st, 3rd …: no save can hold more.
+        int basketStaff = StoredCount(SaveKeys.BasketStaff, 0, HireAnEmploye.Count / 2);
         for (int n = 0; n < basketStaff; n++) CreateRestoredStaff(HelperAI_Bucket);
-        int restockStaff = Prefs.GetInt(SaveKeys.RestockStaff, -1);
+        int restockStaff = StoredCount(SaveKeys.RestockStaff, -1, (HireAnEmploye.Count + 1) / 2);
         for (int n = 0; n < restockStaff; n++) CreateRestoredStaff(HelperAI);
         if (Prefs.GetInt(SaveKeys.CashierHired, 0) == 1) TurnCashierOn();
     }
@@ -219,6 +217,29 @@ public sealed class GameManager : Component
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    /// <summary>
+    /// A stored index, within its table: beyond the last row reads as the table used up (a table that shrank since
+    /// the save), below 0 as nothing bought. A value out of range is said once in the log and left in the store.
+    /// </summary>
+    private int StoredIndex(string key, int absent, List<misclistitems> table)
+    {
+        int stored = Prefs.GetInt(key, absent);
+        if (stored == absent && absent < 0) return 0; // the way the store says "never written"
+        int index = Math.Clamp(stored, 0, table.Count);
+        if (index != stored) World.Log.Info($"Stored {key} {stored} is outside its {table.Count} rows; read as {index}.");
+        return index;
+    }
+
+    /// <summary>A stored staff count: below 0 reads as none, and never more than the staff table can hire.</summary>
+    private int StoredCount(string key, int absent, int most)
+    {
+        int stored = Prefs.GetInt(key, absent);
+        if (stored == absent) return Math.Max(absent, 0);
+        int count = Math.Clamp(stored, 0, most);
+        if (count != stored) World.Log.Info($"Stored {key} {stored} is more staff than can be hired or below 0; read as {count}.");
+        return count;
     }
 
     private bool CanBuy(List<misclistitems> table, int index) => index < table.Count && money >= table[index].price;

@@ -8,7 +8,8 @@ namespace ShopGame;
 /// A purchase spot on the shop floor. The player pays into it by standing on it; when the remaining price reaches
 /// 0 the spot opens once: its model appears, listed objects are hidden or shown, the player's border may grow, the
 /// purchase is saved under <see cref="id"/>, and the spot removes itself. A bought spot opens again at creation on
-/// every later run.
+/// every later run. What is still owed on a spot paid in part is saved under <see cref="OwedKey"/>, so that the
+/// spot comes back at that price.
 /// </summary>
 public sealed class Unlockable : Component
 {
@@ -20,6 +21,9 @@ public sealed class Unlockable : Component
 
     /// <summary>The preference key of the purchase; each spot has its own.</summary>
     public string id = "";
+
+    /// <summary>Ends the key of what is still owed on a spot, after its <see cref="id"/>.</summary>
+    public const string OwedSuffix = "_owed";
 
     public int StartPrice = 3;
     private int _price;
@@ -50,6 +54,9 @@ public sealed class Unlockable : Component
     private bool called;
     private int showingPrice;
 
+    // Set once the price has been restored at creation; from then on every change of it is saved.
+    private bool keepsOwed;
+
     /// <summary>The remaining price. Reaching 0 or less opens the spot, once, and saves the purchase.</summary>
     public int price
     {
@@ -57,12 +64,22 @@ public sealed class Unlockable : Component
         set
         {
             _price = value;
-            if (value > 0 || called) return;
+            if (called) return;
+            if (value > 0)
+            {
+                if (keepsOwed) World.Preferences.SetInt(OwedKey, value);
+                return;
+            }
             Unlock();
+            // The purchase first: a save taken between the two writes must not show the spot unpaid and unbought.
             World.Preferences.SetInt(id, 1);
+            if (keepsOwed) World.Preferences.SetInt(OwedKey, 0);
             OneShotHook.Fire(ref tutorialCallback);
         }
     }
+
+    /// <summary>The preference key of what is still owed: the spot's key and <see cref="OwedSuffix"/>.</summary>
+    public string OwedKey => id + OwedSuffix;
 
     /// <summary>Whether the spot has opened.</summary>
     public bool IsUnlocked => called;
@@ -109,10 +126,23 @@ public sealed class Unlockable : Component
     protected override void OnCreate()
     {
         price = StartPrice;
+        // A bought area stays bought, whether or not the tutorial was finished when it was paid for.
+        var prefs = World.Preferences;
+        if (prefs.GetInt(id) == 1 && !called) Unlock();
+        if (!called) _price = OwedFromEarlierRuns(prefs);
+        keepsOwed = true;
         showingPrice = price;
         ShowLabel();
-        // A bought area stays bought, whether or not the tutorial was finished when it was paid for.
-        if (World.Preferences.GetInt(id) == 1 && !called) Unlock();
+    }
+
+    /// <summary>
+    /// What is left of the price after payments in earlier runs. No saved amount, or one that is not a part of the
+    /// full price (0 once paid, a hand-edited value), is the full price.
+    /// </summary>
+    private int OwedFromEarlierRuns(IPreferences prefs)
+    {
+        int owed = prefs.GetInt(OwedKey, StartPrice);
+        return owed > 0 && owed < StartPrice ? owed : StartPrice;
     }
 
     protected override void OnFrame()

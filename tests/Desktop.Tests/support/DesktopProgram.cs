@@ -37,10 +37,11 @@ internal static class DesktopProgram
         // Two xvfb-run started at the same moment can still pick the same display number; one of them then fails to
         // start its server, or loses the display at once. That is the machine's doing, not the program's: try again.
         // Each retry is said on standard error at once and travels with the result, so a failure shows it too.
+        // A busy machine can lose several in a row, so a run gets four more tries.
         var retries = new List<string>();
-        for (int attempt = 1; attempt <= 2 && LostTheScreen(result); attempt++)
+        for (int attempt = 1; attempt <= 4 && LostTheScreen(result); attempt++)
         {
-            string line = $"lost the virtual screen ({FirstLine(result)}); trying again, {attempt} of 2";
+            string line = $"lost the virtual screen ({FirstLine(result)}); trying again, {attempt} of 4";
             Console.Error.WriteLine(line);
             retries.Add(line);
             result = Start(arguments, withScreen: true);
@@ -67,6 +68,37 @@ internal static class DesktopProgram
 
     private static RunResult Start(string[] arguments, bool withScreen)
     {
+        using var process = Launch(arguments, withScreen);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {Limit.TotalMinutes} minutes.\n{stderr.Result}");
+        }
+        process.WaitForExit();
+        return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    /// <summary>
+    /// Starts the program in a window and hands it over, still playing, once it has printed a line holding
+    /// <paramref name="line"/>; started again when the virtual screen was lost, as <see cref="Run"/> does.
+    /// </summary>
+    public static PlayingProgram StartPlayingUntil(string line, params string[] arguments)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            var game = new PlayingProgram(Launch(arguments, withScreen: true));
+            if (game.WaitForLine(line)) return game;
+            var ended = game.WaitForExit();
+            game.Dispose();
+            if (attempt >= 4 || !LostTheScreen(ended)) throw new InvalidOperationException($"No line with '{line}' came.\n{ended}");
+            Console.Error.WriteLine($"lost the virtual screen ({FirstLine(ended)}); trying again, {attempt + 1} of 4");
+        }
+    }
+
+    private static Process Launch(string[] arguments, bool withScreen)
+    {
         var start = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
@@ -92,17 +124,7 @@ internal static class DesktopProgram
         if (!withScreen) start.Environment.Remove("DISPLAY");
         start.ArgumentList.Add(Path);
         foreach (var a in arguments) start.ArgumentList.Add(a);
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {Limit.TotalMinutes} minutes.\n{stderr.Result}");
-        }
-        process.WaitForExit();
-        return new RunResult(process.ExitCode, stdout.Result, stderr.Result);
+        return Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
     }
 
     /// <summary>The dotnet executable running these tests, so the program runs on the same runtime.</summary>

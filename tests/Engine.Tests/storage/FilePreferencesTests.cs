@@ -177,13 +177,14 @@ public sealed class FilePreferencesTests : IDisposable
         store.Flush(); // and so does the flush
 
         Assert.Equal(2, faults);
-        Assert.Equal(2, lines.Errors.Count(e => e.Contains("No space left on device") && e.Contains(PrefsPath)));
+        // The same failure twice is one line.
+        Assert.Equal(1, lines.Errors.Count(e => e.Contains("No space left on device") && e.Contains(PrefsPath)));
         Assert.Equal(10, ReadAsNextRun()["money"]);
         Assert.Equal(20, store.GetInt("money"));
 
         store.FaultAfterPartialWrite = null;
         store.SetInt("helper_ai", 1);
-        clock.Advance(1);
+        clock.Advance(2); // the retry, two seconds after the first failure
 
         Assert.Equal(new Dictionary<string, int> { ["money"] = 20, ["helper_ai"] = 1 }, ReadAsNextRun());
         Assert.Equal(2, store.DiskWrites);
@@ -208,7 +209,7 @@ public sealed class FilePreferencesTests : IDisposable
     }
 
     [Fact]
-    public void AFailingDiskNeverReachesTheGame()
+    public void AFailingDiskNeverReachesTheGameIsSaidOnceAndTakesTheProgressOnceItCan()
     {
         // A plain file where the folder should be: every save fails until it is gone.
         string blocker = Path.Combine(folder, "blocked");
@@ -219,47 +220,120 @@ public sealed class FilePreferencesTests : IDisposable
         store.SetInt("money", 5);
         clock.Advance(1);
         store.Flush();
-        Assert.Equal(2, lines.Errors.Count(e => e.Contains(path)));
+        store.SetInt("money", 6);
+        clock.Advance(30); // retried every two seconds meanwhile
+        var error = Assert.Single(lines.Lines);
+        Assert.True(error.IsError);
+        Assert.Contains(path, error.Text);
+        Assert.Contains("kept in memory", error.Text);
 
+        // No more writes from the game: the next retry finds the folder usable.
         File.Delete(blocker);
-        store.Flush();
+        clock.Advance(2);
+
         Assert.Equal(1, store.DiskWrites);
-        Assert.True(File.Exists(path));
+        Assert.Equal(6, ReadJson(path)["money"]);
+        Assert.Equal($"Saved progress is written to '{path}' again.", lines.Lines[^1].Text);
+        clock.Advance(30);
+        Assert.Equal(1, store.DiskWrites);
+    }
+
+    private static Dictionary<string, int> ReadJson(string path) =>
+        System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(path))!;
+
+    /// <summary>A damaged file; what of it is kept; and a piece of the error line that says what was lost.</summary>
+    public static TheoryData<string, byte[], string, string> DamagedFiles()
+    {
+        static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);
+        var randomBytes = new byte[64];
+        new Random(16).NextBytes(randomBytes);
+        return new()
+        {
+            { "empty", [], "", "the file is empty" },
+            { "blank", Text("   \n"), "", "the file is empty" },
+            { "random bytes", randomBytes, "", "nothing in it could be read" },
+            { "not json", Text("not json"), "", "nothing in it could be read" },
+            { "null", Text("null"), "", "does not hold a JSON object" },
+            { "a list", Text("[1, 2]"), "", "does not hold a JSON object" },
+            // A number the file ends on may have lost digits: 60 could be the start of 6000.
+            { "cut in a number", Text("""{"IsTutorial": 1, "money": 6"""), "IsTutorial=1", "nothing after \"IsTutorial\"" },
+            { "cut in a key", Text("""{"money": 60, "IsTut"""), "money=60", "nothing after \"money\" could be read" },
+            { "trailing comma", Text("""{"money": 60,}"""), "money=60", "nothing after \"money\"" },
+            { "two objects", Text("""{"money": 60} {"money": 61}"""), "money=60", "goes on after the object" },
+            { "a text value among good ones", Text("""{"money": 60, "area_x": "yes", "IsTutorial": 1}"""),
+                "IsTutorial=1 money=60", "\"area_x\" (not a 32-bit integer)" },
+            { "a fraction, a big number, a bool, an object", Text("""{"a": 1.5, "b": 3000000000, "c": true, "d": {"open": [1]}, "money": 7}"""),
+                "money=7", "\"a\" (not a 32-bit integer); \"b\" (not a 32-bit integer); \"c\" (not a 32-bit integer); \"d\"" },
+            { "a key with a broken escape", Text("""{"area\uD800": 1, "money": 60}"""), "money=60",
+                "\"area\\uD800\" (its name is not valid text)" },
+            { "a key that is not UTF-8", [.. Text("{\"a"), 0xFF, 0xFE, .. Text("\": 1, \"money\": 60}")], "money=60",
+                "\"a\\xFF\\xFE\" (its name is not valid text)" },
+        };
     }
 
     [Theory]
-    [InlineData("""{"money": 6""")]
-    [InlineData("""{"money": 60, "IsTut""")]
-    [InlineData("")]
-    [InlineData("   \n")]
-    [InlineData("not json")]
-    [InlineData("null")]
-    [InlineData("[1, 2]")]
-    [InlineData("""{"money": "60"}""")]
-    [InlineData("""{"money": 1.5}""")]
-    [InlineData("""{"money": 3000000000}""")]
-    [InlineData("""{"money": true}""")]
-    [InlineData("""{"area": {"open": 1}}""")]
-    [InlineData("""{"money": 60,}""")]
-    [InlineData("""{"money": 60} {"money": 61}""")]
-    public void ACorruptFileIsMovedAsideReportedAndTheStoreStartsEmpty(string content)
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileKeepsWhatCanBeReadKeepsACopyAsideAndSaysWhatWasLost(string what, byte[] content, string kept,
+        string lost)
     {
-        File.WriteAllText(PrefsPath, content);
+        File.WriteAllBytes(PrefsPath, content);
 
         var store = Open();
 
-        Assert.Empty(store.Snapshot());
-        Assert.False(File.Exists(PrefsPath));
+        Assert.Equal(kept, Describe(store.Snapshot()));
         string aside = Assert.Single(Directory.GetFiles(folder, FilePreferences.FileName + ".corrupt-*"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        var error = Assert.Single(lines.Lines);
+        Assert.True(error.IsError, what);
+        Assert.Contains(aside, error.Text);
+        Assert.Contains(lost, error.Text);
+        Assert.Contains(kept == "" ? "starts with no saved progress" : "goes on with the", error.Text);
+
+        // What was kept replaces the damaged file soon, without waiting for the game to write.
+        clock.Advance(1);
+        Assert.Equal(kept, Describe(ReadAsNextRun()));
+        Assert.Single(lines.Lines);
+    }
+
+    [Fact]
+    public void AFileWithManyBadValuesNamesTheFirstFewAndCountsTheRest()
+    {
+        File.WriteAllText(PrefsPath, "{" + string.Join(", ", Enumerable.Range(0, 20).Select(i => $"\"k{i}\": \"x\"")) + """, "money": 3}""");
+
+        var store = Open();
+
+        Assert.Equal("money=3", Describe(store.Snapshot()));
+        var error = Assert.Single(lines.Errors);
+        Assert.Contains("\"k7\"", error);
+        Assert.DoesNotContain("\"k8\"", error);
+        Assert.Contains("and 12 more", error);
+    }
+
+    [Fact]
+    public void AFolderWhereTheFileShouldBeIsLeftAloneAndNothingIsSavedThere()
+    {
+        Directory.CreateDirectory(PrefsPath);
+        File.WriteAllText(Path.Combine(PrefsPath, "inside"), "keep");
+
+        var store = Open();
+        store.SetInt("money", 5);
+        clock.Advance(10);
+        store.Flush();
+        store.Dispose();
+
+        Assert.False(store.SavesToDisk);
+        Assert.Equal(5, store.GetInt("money"));
         var error = Assert.Single(lines.Lines);
         Assert.True(error.IsError);
-        Assert.Contains(aside, error.Text);
-
-        store.SetInt("money", 1);
-        store.Flush();
-        Assert.Equal(1, ReadAsNextRun()["money"]);
+        Assert.Contains($"'{PrefsPath}' is a folder", error.Text);
+        Assert.Contains("plays on without loading or saving progress there", error.Text);
+        Assert.Equal("keep", File.ReadAllText(Path.Combine(PrefsPath, "inside")));
+        Assert.Equal(new[] { PrefsPath }, Directory.GetFileSystemEntries(folder));
+        Assert.Equal(0, store.DiskWrites);
     }
+
+    private static string Describe(IReadOnlyDictionary<string, int> values) =>
+        string.Join(" ", values.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => $"{p.Key}={p.Value}"));
 
     [Fact]
     public void ASecondCorruptFileDoesNotReplaceTheFirstOneMovedAside()

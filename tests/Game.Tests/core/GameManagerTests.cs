@@ -222,4 +222,74 @@ public class GameManagerTests
         Assert.Contains("currentPlayerUpgrade0 Count 3", shop.Log);
         Assert.Contains("ReceptionistPurchaseid0 count1", shop.Log);
     }
+
+    // The fixture's tables: capacity 3 rows (6, 8, 10) over a base of 5, speed 2 rows (11, 12) over a base of 10,
+    // staff 4 rows, cashier 1 row.
+    [Theory]
+    [InlineData("currentPlayerUpgrade", 9, 3, 10f)] // a table that shrank since the save: used up
+    [InlineData("currentPlayerUpgrade", -5, 0, 5f)] // below 0: nothing bought
+    [InlineData("CurrentPlayerSpeedUpgradeid", 7, 2, 12f)]
+    [InlineData("CurrentPlayerSpeedUpgradeid", -3, 0, 10f)]
+    [InlineData("currentEmployepurchaseid", 99, 4, float.NaN)]
+    [InlineData("currentEmployepurchaseid", -2, 0, float.NaN)]
+    [InlineData("currentHireanReceptionistPurchaseid", int.MaxValue, 1, float.NaN)]
+    [InlineData("currentHireanReceptionistPurchaseid", int.MinValue, 0, float.NaN)]
+    public void AStoredIndexOutsideItsTableReadsAsUsedUpOrNoneAndTheGamePlaysOn(string key, int stored, int index, float value)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt(key, stored);
+        var shop = new ShopFixture(prefs);
+        shop.Host.Step(3);
+        shop.Manager.DebugMoney = 100_000;
+        shop.Host.Step(3);
+
+        var m = shop.Manager;
+        var (table, read, current) = key switch
+        {
+            "currentPlayerUpgrade" => (m.playerUpgradeData, m.currentPlayerUpgrade, m.P_CurrentPlayerCapacity),
+            "CurrentPlayerSpeedUpgradeid" => (m.UpgradePlayerSpeed, m.CurrentPlayerSpeedUpgradeid, m.P_CurrentPlayerSpeed),
+            "currentEmployepurchaseid" => (m.HireAnEmploye, m.currentEmployepurchaseid, float.NaN),
+            _ => (m.HireAnReceptionist, m.currentHireanReceptionistPurchaseid, float.NaN),
+        };
+        Assert.Equal(index, read);
+        Assert.Equal(value, current);
+        Assert.Equal(index < table.Count, table == m.HireAnEmploye ? m.canhireAnEmployee()
+            : table == m.HireAnReceptionist ? m.canHireReceptionistCapacity()
+            : table == m.UpgradePlayerSpeed ? m.canIncreasePlayerSpeed() : m.canIncreasePlayerCapacity());
+        Assert.Contains($"Stored {key} {stored} is outside its {table.Count} rows; read as {index}.", shop.Log);
+        Assert.Empty(shop.Host.LogLines.Errors);
+        Assert.Equal(100_000, m.Cash); // the debug money came through: the frames ran
+        Assert.False(prefs.HasKey(key) && prefs.GetInt(key) != stored, "the stored value is left until a purchase");
+    }
+
+    [Theory]
+    [InlineData(-4, -1, 0, 0)] // below 0: none
+    [InlineData(1000, 1000, 2, 2)] // more than the four staff rows can hire: as many as they can
+    public void AStoredStaffCountOutOfRangeIsReadWithinWhatTheTableCanHire(int restock, int buckets, int restockMade,
+        int bucketsMade)
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("helper_ai", restock);
+        prefs.SetInt("helper_ai_bucket", buckets);
+        var shop = new ShopFixture(prefs);
+        shop.Host.Step();
+
+        Assert.Equal(restockMade, shop.ObjectsNamed("HelperAI").Count);
+        Assert.Equal(bucketsMade, shop.ObjectsNamed("HelperAI_Bucket").Count);
+        Assert.Empty(shop.Host.LogLines.Errors);
+    }
+
+    [Fact]
+    public void AHireOverANegativeStoredCountCountsFromNone()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("helper_ai", -4);
+        var shop = new ShopFixture(prefs);
+        shop.Host.Step();
+        shop.Manager.Cash = 300;
+
+        shop.Manager.UpgradeHireEmployee();
+
+        Assert.Equal(1, prefs.GetInt("helper_ai"));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using ShopGame.Engine;
 
 namespace ShopGame.Tests.Core;
@@ -66,5 +67,59 @@ public sealed class RestartTests : IDisposable
         var again = Run(shop => { });
         Assert.Equal(30, again.Manager.Cash);
         Assert.Equal(1, again.Manager.currentPlayerUpgrade);
+    }
+
+    /// <summary>One run of the whole shop on the saved file, quit as the host quits.</summary>
+    private ShopScene RunShop(Action<ShopDriver> play, Log? log = null)
+    {
+        using var prefs = FilePreferences.Open(folder, log ?? new Log());
+        var shop = new ShopDriver(prefs);
+        play(shop);
+        prefs.Flush();
+        return shop.Scene;
+    }
+
+    [Fact]
+    public void AnAreaPaidInPartComesBackWithWhatIsStillOwed()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferences.FileName), """{"IsTutorial": 1}""");
+        RunShop(shop =>
+        {
+            shop.Press(Key.M); // 100 toward the beauty corner's 150
+            // Round the loose cash pile, which would pay the rest.
+            Assert.True(shop.WalkTo(new Vector3(6f, 0f, -7f), reach: 0.5f));
+            Assert.True(shop.WalkTo(EconomyBuilder.BeautyCornerSpot, reach: 0.5f));
+            Assert.True(shop.Host.RunUntil(() => shop.Scene.Manager.Cash == 0, 3f));
+        });
+
+        var again = RunShop(shop => shop.Host.Step(30));
+
+        var area = again.Economy.Areas.BeautyCorner;
+        Assert.False(area.IsUnlocked);
+        Assert.Equal(EconomyBuilder.BeautyCornerPrice - 100, area.price);
+        Assert.Equal("50$", area.priceTxt!.Text);
+        Assert.Equal(0, again.Manager.Cash);
+        Assert.Equal(EconomyBuilder.CremePrice, again.Economy.Areas.Creme.price);
+    }
+
+    [Theory]
+    [InlineData("""{"money": 60, "area_beauty_corner_owed": "half", "IsTutorial": 1}""", 60)]
+    [InlineData("""{"money\uDC00": 5, "money": 60}""", 60)]
+    [InlineData("""{"money": 60, "currentPlayerUpgrade": 9""", 60)]
+    [InlineData("\u0000\u0001garbage", 0)]
+    public void TheShopStartsOnADamagedSaveWithWhatCouldBeRead(string content, int money)
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, FilePreferences.FileName), content);
+        var log = new Log();
+        var lines = new MemoryLogSink();
+        log.AddSink(lines);
+
+        var scene = RunShop(shop => shop.Host.Step(60), log);
+
+        Assert.Equal(money, scene.Manager.Cash);
+        Assert.Contains("could not be read in full", Assert.Single(lines.Errors));
+        Assert.Equal(EconomyBuilder.BeautyCornerPrice, scene.Economy.Areas.BeautyCorner.price);
     }
 }

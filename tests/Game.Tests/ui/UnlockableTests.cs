@@ -18,9 +18,13 @@ public class UnlockableTests
 
         public Dictionary<string, int> Writes { get; } = new();
 
+        /// <summary>Every key written, in order.</summary>
+        public List<string> Order { get; } = new();
+
         public void SetInt(string key, int value)
         {
             Writes[key] = Writes.GetValueOrDefault(key) + 1;
+            Order.Add(key);
             inner.SetInt(key, value);
         }
 
@@ -283,5 +287,65 @@ public class UnlockableTests
         Assert.Equal(-1, area.price);
         Assert.Single(rig.Shop.ObjectsNamed("Stand"));
         Assert.Equal(1, hooks);
+    }
+
+    [Theory]
+    [InlineData(null, 0, 80)] // a save from before the owed key: nothing paid
+    [InlineData(30, 0, 30)]
+    [InlineData(79, 0, 79)]
+    [InlineData(0, 0, 80)] // paid off, but not bought: not a part of the price
+    [InlineData(-5, 0, 80)]
+    [InlineData(200, 0, 80)] // more than the price: not a part of it
+    [InlineData(30, 2, 30)] // a bought key other than 1 is no purchase
+    public void WhatIsStillOwedComesBackAtCreation(int? owed, int bought, int price)
+    {
+        var prefs = new CountingPreferences();
+        if (owed is int o) prefs.SetInt("area_x_owed", o);
+        prefs.SetInt("area_x", bought); // 0: not bought (only 1 is)
+        prefs.Writes.Clear();
+        var rig = new EconomyRig(prefs);
+
+        var area = rig.Area("area_x", 80, Spot);
+        rig.Step(30);
+
+        Assert.False(area.IsUnlocked);
+        Assert.Equal(price, area.price);
+        Assert.Equal($"{price}$", area.priceTxt!.Text);
+        Assertions.Near(3f - 3f * price / 80f, BarHeight(area), 0.01f);
+        Assert.DoesNotContain(prefs.Writes.Keys, k => k.StartsWith("area_x", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EveryPartPaymentStoresWhatIsStillOwedAndThePurchaseStoresTheKeyFirst()
+    {
+        var prefs = new CountingPreferences();
+        var rig = new EconomyRig(prefs);
+        var area = rig.Area("area_x", 80, Spot);
+
+        area.price = 50;
+        Assert.Equal(50, prefs.GetInt("area_x_owed"));
+        area.price = 1;
+        Assert.Equal(1, prefs.GetInt("area_x_owed"));
+        prefs.Order.Clear();
+        area.price = -3;
+
+        Assert.Equal(1, prefs.GetInt("area_x"));
+        Assert.Equal(0, prefs.GetInt("area_x_owed"));
+        Assert.Equal(new[] { "area_x", "area_x_owed" }, prefs.Order);
+        area.price = 10; // after the purchase: nothing more is stored
+        Assert.Equal(0, prefs.GetInt("area_x_owed"));
+    }
+
+    [Fact]
+    public void ASavedPurchaseOpensWhateverIsStillOwed()
+    {
+        var prefs = new MemoryPreferences();
+        prefs.SetInt("area_x", 1);
+        prefs.SetInt("area_x_owed", 30);
+        var rig = new EconomyRig(prefs);
+
+        var area = rig.Area("area_x", 80, Spot);
+
+        Assert.True(area.IsUnlocked);
     }
 }

@@ -1,0 +1,26 @@
+namespace ShopGame.Desktop.Hosting;
+
+/// <summary>What the program's exit code says about how a run ended.</summary>
+internal static class ExitCodes
+{
+    public const int Fine = 0;
+
+    /// <summary>An unknown option or an unreadable file; the message is on standard error.</summary>
+    public const int BadCommandLine = 2;
+
+    /// <summary>Error lines were logged during a <c>--frames</c> run.</summary>
+    public const int ErrorsLogged = 3;
+
+    public const int NoWindow = 4;
+
+    public const int ScreenshotFailed = 5;
+
+    /// <summary>Ended by SIGHUP (the terminal was closed), after saving.</summary>
+    public const int Hangup = 128 + 1;
+
+    /// <summary>Ended by SIGINT (Ctrl-C), after saving.</summary>
+    public const int Interrupt = 128 + 2;
+
+    /// <summary>Ended by SIGTERM (a shutdown, or kill), after saving.</summary>
+    public const int Terminate = 128 + 15;
+}

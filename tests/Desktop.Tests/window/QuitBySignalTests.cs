@@ -1,0 +1,43 @@
+using System.Text.Json;
+using ShopGame.Desktop.Tests.Support;
+
+namespace ShopGame.Desktop.Tests.Window;
+
+/// <summary>
+/// Quitting from outside while playing: Ctrl-C in the terminal, a closed terminal, a shutdown. The last money
+/// change must be on the disk when the program has gone, and the exit code must say which signal ended it.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class QuitBySignalTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("shopgame-signal-").FullName;
+
+    [ScreenTheory]
+    [InlineData(15, 143)] // SIGTERM
+    [InlineData(2, 130)] // SIGINT
+    [InlineData(1, 129)] // SIGHUP
+    public void A_signal_during_play_keeps_the_last_money_change(int signal, int exitCode)
+    {
+        var save = Path.Combine(folder, "save");
+        Directory.CreateDirectory(save);
+        File.WriteAllText(Path.Combine(save, "prefs.json"), """{"IsTutorial": 1}"""); // a player past the tutorial
+        var script = Path.Combine(folder, "walk.txt");
+        // 100 from the development key, then round the loose cash pile onto the beauty corner's square, which takes
+        // all of it: the money drops to 0 and 50 of the corner's 150 are left to pay.
+        File.WriteAllLines(script, ["0.0 axis -1 0", "0.2 key M", "0.86 axis -0.357 1", "1.92 axis 0 0"]);
+
+        // Each banknote paid in logs where it starts. The first payment follows the first banknote by a frame, so the
+        // money has just changed when the second one shows.
+        using var game = DesktopProgram.StartPlayingUntil("Final Place", "--script", script, "--save-dir", save, "--verbose");
+        Assert.True(game.WaitForLine("Final Place"), "no second banknote");
+        game.Signal(signal);
+        var result = game.WaitForExit();
+
+        Assert.True(result.ExitCode == exitCode, result.ToString());
+        var saved = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(save, "prefs.json")))!;
+        Assert.Equal(0, saved["money"]);
+        Assert.Equal(50, saved["area_beauty_corner_owed"]);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
