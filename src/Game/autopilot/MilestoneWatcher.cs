@@ -9,6 +9,9 @@ public sealed class MilestoneWatcher
     public const string FirstSale = "first sale";
     public const string TutorialDone = "tutorial done";
 
+    /// <summary>Seconds from the start after which a spot that goes counts as bought.</summary>
+    public const float StartGrace = 0.5f;
+
     private readonly ShopSight sight;
     private readonly Playthrough report;
     private readonly HashSet<Unlockable> spotsSeen = new();
@@ -37,7 +40,8 @@ public sealed class MilestoneWatcher
         {
             if (spot.SceneObject.Exists && !spot.SceneObject.IsDestroying)
             {
-                if (spot.SceneObject.ActiveInHierarchy) spotsSeen.Add(spot);
+                // A spot bought in an earlier run opens at the start and goes at once: it was not bought now.
+                if (spot.SceneObject.ActiveInHierarchy && now >= StartGrace) spotsSeen.Add(spot);
             }
             else if (spotsSeen.Remove(spot))
             {
