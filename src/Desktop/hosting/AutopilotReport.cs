@@ -6,7 +6,7 @@ namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
 /// The headless autopilot run of the program: plays the shop for the given simulated minutes without a window and
-/// prints the playthrough report, with the real time it took. Exit code 0, or 3 when error lines were logged.
+/// prints the playthrough report, with the real time it took. Exits fine, or with the errors-logged code when error lines were logged.
 /// </summary>
 internal static class AutopilotReport
 {
@@ -20,8 +20,8 @@ internal static class AutopilotReport
             + clock.Elapsed.TotalSeconds.ToString("F1", CultureInfo.InvariantCulture) + " s; money at the end "
             + run.Scene.Manager.Cash.ToString(CultureInfo.InvariantCulture) + ".");
         Console.Write(run.Report.Format());
-        if (errors.Count == 0) return 0;
+        if (errors.Count == 0) return ExitCodes.Fine;
         Console.Error.WriteLine($"{GameInfo.Title}: {errors.Count} error line(s) were logged during the run.");
-        return 3;
+        return ExitCodes.ErrorsLogged;
     }
 }

@@ -48,14 +48,19 @@ internal static class Launcher
         if (options.Headless) return AutopilotReport.Run(options.Minutes, preferences, log, errors);
 
         var world = new World(preferences, log: log);
-        if (options.Autopilot) Autopilot.Attach(ShopScene.Build(world));
-        else options.Scene.Build(world);
+        var pilot = options.Autopilot ? Autopilot.Attach(ShopScene.Build(world)) : null;
+        if (pilot == null) options.Scene.Build(world);
 
         var host = new DesktopHost(options, world, script);
         int code;
         using (QuitSignals.Listen(host.Quit, world.Preferences.Flush))
         {
             code = host.Run();
+        }
+        if (pilot != null)
+        {
+            Console.WriteLine($"{GameInfo.Title}: the autopilot played {Playthrough.Clock(world.Clock.TimePrecise)} of simulated time.");
+            Console.Write(pilot.Report.Format());
         }
         if (code == ExitCodes.Fine && options.Frames != null && errors.Count > 0)
         {
