@@ -64,6 +64,20 @@ public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
         Assert.All(peaks, p => Assert.InRange(p.Customers, 0, 40));
     }
 
+    /// <summary>The count would miss nothing: a product dropped loose on the floor is named as lost.</summary>
+    [Fact]
+    public void TheCensusNamesAProductLyingLoose()
+    {
+        var shop = new ShopDriver();
+        Assert.Empty(ShopCensus.Take(shop.Host.World).Lost);
+
+        shop.Host.World.Instantiate(ProductTemplates.Lipstick, new Vector3(1f, 0f, -5f), Quaternion.Identity);
+        shop.Host.Step();
+
+        var lost = Assert.Single(ShopCensus.Take(shop.Host.World).Lost);
+        Assert.Contains("under nothing", lost);
+    }
+
     /// <summary>What a start of the game brings back: money, upgrades, hires, the areas and what they still cost.</summary>
     private sealed record Progress(int Money, int Capacity, float Speed, int CapacityRow, int SpeedRow, int Hires, bool Cashier,
         bool TutorialDone, string Areas)
