@@ -19,6 +19,9 @@ internal sealed class DesktopHost
 
     private const int DefaultFrameRate = 60;
 
+    /// <summary>How the window is opened; the render benchmark opens its own the same way.</summary>
+    public const ConfigFlags WindowFlags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+
     private readonly HostOptions options;
     private readonly World world;
     private readonly ScriptPlayer? script;
@@ -63,7 +66,7 @@ internal sealed class DesktopHost
             return ExitCodes.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(WindowFlags);
         Raylib.InitWindow(options.Width, options.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
@@ -76,7 +79,7 @@ internal sealed class DesktopHost
         SceneRenderer? renderer = null;
         try
         {
-            renderer = new SceneRenderer(FontLocator.FindSansSerif());
+            renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !options.NoBatching });
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
             int code = Loop(renderer);
             return QuitAsked ? quitCode : code;
@@ -85,6 +88,8 @@ internal sealed class DesktopHost
         {
             // The one way out of the window: whatever ended the run, the progress is on the disk before it closes.
             world.Preferences.Flush();
+            // Ctrl-C in a terminal deserves an answer; it also tells a wrapper's reader how the game ended.
+            if (QuitAsked && quitCode > ExitCodes.SignalBase) Console.Error.WriteLine($"{GameInfo.Title}: stopped by a signal, progress saved (exit {quitCode}).");
             if (options.Stats) stats.ReportTotal();
             renderer?.Dispose();
             Raylib.CloseWindow();
@@ -103,11 +108,14 @@ internal sealed class DesktopHost
             long tickStart = Stopwatch.GetTimestamp();
             Tick();
             long drawStart = Stopwatch.GetTimestamp();
+            long allocatedBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             bool last = options.Frames is int limit && frames + 1 >= limit;
             bool saved = Draw(renderer, last ? options.ScreenshotPath : null);
             long drawEnd = Stopwatch.GetTimestamp();
+            long allocatedAfter = GC.GetAllocatedBytesForCurrentThread();
 
-            stats.Record(drawStart - tickStart, drawEnd - drawStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            stats.Record(drawStart - tickStart, drawEnd - drawStart, allocatedAfter - allocatedBefore, allocatedAfter - allocatedBeforeDrawing,
+                renderer.Counters);
             frames++;
             if (last) return saved ? ExitCodes.Fine : ExitCodes.ScreenshotFailed;
             pacer.WaitForNextFrame();

@@ -15,12 +15,15 @@ internal static class ExitCodes
 
     public const int ScreenshotFailed = 5;
 
+    /// <summary>Signals end the run with this plus the signal's number, as shells report it.</summary>
+    public const int SignalBase = 128;
+
     /// <summary>Ended by SIGHUP (the terminal was closed), after saving.</summary>
-    public const int Hangup = 128 + 1;
+    public const int Hangup = SignalBase + 1;
 
     /// <summary>Ended by SIGINT (Ctrl-C), after saving.</summary>
-    public const int Interrupt = 128 + 2;
+    public const int Interrupt = SignalBase + 2;
 
     /// <summary>Ended by SIGTERM (a shutdown, or kill), after saving.</summary>
-    public const int Terminate = 128 + 15;
+    public const int Terminate = SignalBase + 15;
 }

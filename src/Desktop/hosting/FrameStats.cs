@@ -1,11 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
+using ShopGame.Desktop.Rendering;
 using ShopGame.Engine;
 
 namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
-/// Frame rate, time in <c>World.Tick</c>, time drawing (including the buffer swap) and memory allocated per frame,
+/// Frame rate, time in <c>World.Tick</c>, time drawing (including the buffer swap), memory allocated per frame (and
+/// how much of it while drawing), and what the drawing cost the graphics card (draw calls, triangles, instances),
 /// logged every few seconds and once more for the whole run.
 /// </summary>
 internal sealed class FrameStats(Log log, bool periodic)
@@ -18,15 +20,15 @@ internal sealed class FrameStats(Log log, bool periodic)
     private long runStart;
 
     /// <summary>Records one frame; the first call only starts the clock, so that start-up time does not count.</summary>
-    public void Record(long tickTicks, long drawTicks, long allocatedBytes)
+    public void Record(long tickTicks, long drawTicks, long allocatedBytes, long drawAllocatedBytes = 0, RenderCounters gpu = default)
     {
         if (runStart == 0)
         {
             runStart = windowStart = Stopwatch.GetTimestamp();
             return;
         }
-        window.Add(tickTicks, drawTicks, allocatedBytes);
-        total.Add(tickTicks, drawTicks, allocatedBytes);
+        window.Add(tickTicks, drawTicks, allocatedBytes, drawAllocatedBytes, gpu);
+        total.Add(tickTicks, drawTicks, allocatedBytes, drawAllocatedBytes, gpu);
         long now = Stopwatch.GetTimestamp();
         if (periodic && Seconds(now - windowStart) >= ReportInterval)
         {
@@ -50,13 +52,21 @@ internal sealed class FrameStats(Log log, bool periodic)
         private long tick;
         private long draw;
         private long allocated;
+        private long drawAllocated;
+        private long drawCalls;
+        private long triangles;
+        private long instances;
 
-        public void Add(long tickTicks, long drawTicks, long allocatedBytes)
+        public void Add(long tickTicks, long drawTicks, long allocatedBytes, long drawAllocatedBytes, in RenderCounters gpu)
         {
             Frames++;
             tick += tickTicks;
             draw += drawTicks;
             allocated += allocatedBytes;
+            drawAllocated += drawAllocatedBytes;
+            drawCalls += gpu.DrawCalls;
+            triangles += gpu.Triangles;
+            instances += gpu.Instances;
         }
 
         public void Clear()
@@ -65,15 +75,21 @@ internal sealed class FrameStats(Log log, bool periodic)
             tick = 0;
             draw = 0;
             allocated = 0;
+            drawAllocated = 0;
+            drawCalls = 0;
+            triangles = 0;
+            instances = 0;
         }
 
         public string Describe(string label, double seconds)
         {
             double perFrame = 1000.0 / Math.Max(Frames, 1);
+            long frames = Math.Max(Frames, 1);
             return string.Create(CultureInfo.InvariantCulture,
                 $"stats ({label}): {Frames / Math.Max(seconds, 1e-9):F1} fps over {Frames} frames; " +
                 $"tick {Seconds(tick) * perFrame:F3} ms, draw {Seconds(draw) * perFrame:F3} ms per frame; " +
-                $"{(double)allocated / Math.Max(Frames, 1):F0} bytes allocated per frame");
+                $"{(double)allocated / frames:F0} bytes allocated per frame ({(double)drawAllocated / frames:F0} drawing); " +
+                $"{drawCalls / frames} draw calls, {triangles / frames} triangles, {instances / frames} instances per frame");
         }
     }
 }

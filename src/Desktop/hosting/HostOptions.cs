@@ -20,6 +20,7 @@ internal sealed record HostOptions
           --stats            log frame rate and time per frame every few seconds and at exit
           --scene NAME       the scene to open: shop (the default), demo, tables or movement
           --demo             short for --scene demo
+          --no-batching      draw every shape on its own (no merged or instanced meshes), to compare
           --verbose          print the game's diagnostic lines too (errors are always printed)
           --autopilot        the game plays itself, through the stick and the buttons (shop only)
           --headless         with --autopilot: no window, fixed 1/60 s frames as fast as the machine goes;
@@ -50,6 +51,9 @@ internal sealed record HostOptions
 
     /// <summary>The scene to open, by its name in <see cref="GameScenes"/>.</summary>
     public GameScene Scene { get; init; } = GameScenes.Shop;
+
+    /// <summary>Draws every shape with its own call instead of merging what stays put and instancing what moves.</summary>
+    public bool NoBatching { get; init; }
 
     /// <summary>Prints the game's normal log lines as well as its errors.</summary>
     public bool Verbose { get; init; }
@@ -89,6 +93,7 @@ internal sealed record HostOptions
                 "--stats" => options with { Stats = true },
                 "--scene" => options with { Scene = SceneNamed(Value()) },
                 "--demo" => options with { Scene = GameScenes.Demo },
+                "--no-batching" => options with { NoBatching = true },
                 "--verbose" => options with { Verbose = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--headless" => options with { Headless = true },

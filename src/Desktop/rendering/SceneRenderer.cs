@@ -8,7 +8,9 @@ namespace ShopGame.Desktop.Rendering;
 
 /// <summary>
 /// Draws one frame of the world: the lit shapes on an endless ground from the main camera, world labels and images,
-/// then each canvas's UI scaled to the window, and the floating joystick on top.
+/// then each canvas's UI scaled to the window, and the floating joystick on top. Shapes marked static are merged
+/// (<see cref="StaticBatch"/>), the others drawn with one instanced call per unit mesh; with batching turned off
+/// in the settings every shape gets a call of its own, which is what the batched frame is compared against.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -29,15 +31,20 @@ internal sealed class SceneRenderer : IDisposable
     private readonly JoystickOverlay joystick;
     private readonly SceneCollector scene = new();
     private readonly ContactShadows shadows;
+    private readonly RenderSettings settings;
+    private readonly StaticBatch statics;
+    private RenderCounters counters;
     private readonly List<Shape> solid = new();
     private readonly List<Shape> seeThrough = new();
     private float[] seeThroughDepth = new float[64];
     private Shape[] seeThroughSorted = new Shape[64];
 
-    public SceneRenderer(string? fontPath)
+    public SceneRenderer(string? fontPath, RenderSettings? settings = null)
     {
+        this.settings = settings ?? new RenderSettings();
         shader = new LitShader();
         shapes = new ShapeRenderer(shader);
+        statics = new StaticBatch(shapes.Meshes);
         text = new TextPainter(fontPath);
         overlays = new WorldOverlayRenderer(text, flat);
         ui = new UIRenderer(text, flat);
@@ -45,11 +52,16 @@ internal sealed class SceneRenderer : IDisposable
         shadows = new ContactShadows();
     }
 
+    /// <summary>What the last frame drawn cost.</summary>
+    public RenderCounters Counters => counters;
+
     /// <summary>Whether text has the scalable system font (false: raylib's built-in pixel font).</summary>
     public bool HasScalableFont => text.IsScalable;
 
     public void Draw(World world, Vector2 window)
     {
+        counters.Clear();
+        text.NextFrame();
         scene.Collect(world);
         var view = ViewCamera.For(world.MainCamera, window);
 
@@ -72,21 +84,41 @@ internal sealed class SceneRenderer : IDisposable
 
         seeThrough.Clear();
         solid.Clear();
+        statics.BeginFrame();
         foreach (var shape in scene.Shapes)
         {
             if (shape.Color.A <= 0f) continue;
-            var (center, radius) = ShapeRenderer.Bounds(shape);
-            if (!view.MayShow(center, radius)) continue;
-            if (shape.Color.A < 1f) seeThrough.Add(shape);
-            else solid.Add(shape);
+            // What stays put is offered whole, seen or not, so that the merged meshes do not change with the view.
+            if (settings.Batching && shape.IsStatic && shape.Color.A >= 1f) statics.Offer(shape);
+            else Sort(shape, view);
         }
-        foreach (var shape in solid) shapes.Draw(shape);
-        // The ground goes after the solid shapes: where the floor already covers it, the depth test skips its pixels.
-        DrawGround(view);
-        Rlgl.DrawRenderBatchActive();
+        bool merged = settings.Batching && statics.Settle();
+        if (!merged)
+        {
+            foreach (var entry in statics.Offered) Sort(entry.Shape, view);
+        }
+
+        // Moving shapes first, then the merged floor and furniture, then the ground where a floor does not hide it
+        // all: nearer things go first, so that the depth test skips the pixels they cover.
+        if (settings.Batching)
+        {
+            foreach (var shape in solid) shapes.Queue(shape, view);
+            shapes.DrawQueued(ref counters);
+        }
+        else
+        {
+            foreach (var shape in solid) shapes.Draw(shape, view, ref counters);
+        }
+        if (merged) statics.Draw(shapes, view, ref counters);
+        if (!merged || !statics.CoversGround(view)) DrawGround(view);
+
         shadows.Begin();
+        if (merged)
+        {
+            foreach (var quad in statics.Shadows) shadows.Add(quad);
+        }
         foreach (var shape in solid) shadows.Cast(shape);
-        shadows.End();
+        shadows.End(ref counters);
         Rlgl.SetCullFace(CullFront);
         DrawSeeThrough(view);
 
@@ -97,12 +129,21 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
     }
 
+    private void Sort(Shape shape, in ViewCamera view)
+    {
+        var (center, radius) = ShapeRenderer.Bounds(shape);
+        if (!view.MayShow(center, radius)) return;
+        if (shape.Color.A < 1f) seeThrough.Add(shape);
+        else solid.Add(shape);
+    }
+
     private void DrawGround(in ViewCamera view)
     {
         // One big quad that moves with the eye; the grid lines come from world positions, so they stay put.
         var under = new Vector3(MathF.Round(view.Position.X), -0.02f, MathF.Round(view.Position.Z));
         shader.SetGrid(GroundGrid);
-        shapes.DrawUnit(Primitive.Plane, Matrix4x4.CreateScale(GroundSize, 1f, GroundSize) * Matrix4x4.CreateTranslation(under), Ground);
+        shapes.DrawUnit(UnitKind.Plane, Matrix4x4.CreateScale(GroundSize, 1f, GroundSize) * Matrix4x4.CreateTranslation(under), Ground,
+            ref counters);
         shader.SetGrid(0f);
     }
 
@@ -123,12 +164,13 @@ internal sealed class SceneRenderer : IDisposable
             seeThroughDepth[i] = -Vector3.DistanceSquared(s.Transform.Position, view.Position);
         }
         Array.Sort(seeThroughDepth, seeThroughSorted, 0, count);
-        for (int i = 0; i < count; i++) shapes.Draw(seeThroughSorted[i]);
+        for (int i = 0; i < count; i++) shapes.Draw(seeThroughSorted[i], view, ref counters);
         Array.Clear(seeThroughSorted, 0, count);
     }
 
     public void Dispose()
     {
+        statics.Dispose();
         shadows.Dispose();
         text.Dispose();
         shapes.Dispose();

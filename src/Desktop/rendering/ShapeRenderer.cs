@@ -5,35 +5,28 @@ using ShopGame.Engine;
 namespace ShopGame.Desktop.Rendering;
 
 /// <summary>
-/// Draws shapes as unit primitives (extent 1 on each axis, centred on the origin) placed by their world matrices,
-/// all through the lighting shader. A capsule is a cylinder with a sphere at each end, so its ends stay round
-/// however tall it is.
+/// Draws shapes as unit primitives placed by their world matrices, all through the lighting shader: either each
+/// shape with its own call, or queued and drawn with one instanced call per mesh.
 /// </summary>
 internal sealed unsafe class ShapeRenderer : IDisposable
 {
-    /// <summary>Sizes below this are drawn this thin, so that every matrix stays invertible for the normals.</summary>
-    private const float Thinnest = 1e-3f;
-
-    private readonly Mesh box;
-    private readonly Mesh cylinder;
-    private readonly Mesh sphere;
-    private readonly Mesh plane;
+    private readonly LitShader shader;
+    private readonly UnitMesh[] meshes;
+    private readonly UnitPart[] parts = new UnitPart[UnitPart.MaxPerShape];
     private Material material;
-
-    // raylib's cylinder stands on its base; the unit primitive is centred.
-    private static readonly Matrix4x4 CylinderToCentre = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
 
     public ShapeRenderer(LitShader shader)
     {
-        box = Raylib.GenMeshCube(1f, 1f, 1f);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 32);
-        sphere = Raylib.GenMeshSphere(0.5f, 18, 28);
-        plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        this.shader = shader;
+        Meshes = new UnitMeshes();
+        meshes = [.. Meshes.All];
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
     }
 
-    /// <summary>The world matrix of a shape's unit primitive, as <see cref="Shape.WorldMatrix"/> gives it, kept invertible.</summary>
+    public UnitMeshes Meshes { get; }
+
+    /// <summary>The world matrix of a shape's unit primitive, as <see cref="Shape.WorldMatrix"/> gives it.</summary>
     public static Matrix4x4 UnitToWorld(Shape shape, Vector3 size) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(shape.Rotation) * Matrix4x4.CreateTranslation(shape.Offset)
         * shape.Transform.WorldMatrix;
@@ -49,65 +42,70 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         return (center, Vector3.Abs(shape.Size).Length() * 0.5f * scale);
     }
 
-    public void Draw(Shape shape)
+    /// <summary>Draws one shape with a call per part.</summary>
+    public void Draw(Shape shape, in ViewCamera view, ref RenderCounters counters)
     {
-        var size = Vector3.Max(Vector3.Abs(shape.Size), new Vector3(Thinnest));
-        var color = shape.Color;
-        if (shape.Primitive == Primitive.Capsule)
+        int n = UnitPart.Of(shape, parts);
+        for (int i = 0; i < n; i++)
         {
-            DrawCapsule(shape, size, color);
-            return;
+            var part = parts[i];
+            DrawUnit(MeshFor(part, view), part.World, shape.Color, ref counters);
         }
-        if (shape.Primitive == Primitive.Plane) size.Y = 1f;
-        DrawUnit(shape.Primitive, UnitToWorld(shape, size), color);
+    }
+
+    /// <summary>Queues a shape's parts for <see cref="DrawQueued"/>.</summary>
+    public void Queue(Shape shape, in ViewCamera view)
+    {
+        int n = UnitPart.Of(shape, parts);
+        var c = shape.Color;
+        var color = new Vector4(c.R, c.G, c.B, c.A);
+        for (int i = 0; i < n; i++)
+        {
+            var part = parts[i];
+            MeshFor(part, view).Queue(part.World * MirrorSpace.Mirror, color);
+        }
+    }
+
+    /// <summary>Draws everything queued: the instanced shader bound once, one call per mesh that has copies.</summary>
+    public void DrawQueued(ref RenderCounters counters)
+    {
+        bool any = false;
+        foreach (var mesh in meshes) any |= mesh.QueuedCount > 0;
+        if (!any) return;
+        shader.BeginInstanced();
+        foreach (var mesh in meshes) mesh.DrawInstances(ref counters);
+        shader.EndInstanced();
     }
 
     /// <summary>Draws a unit primitive with a world matrix (row vectors, engine space).</summary>
-    public void DrawUnit(Primitive primitive, in Matrix4x4 world, ShopGame.Engine.Color color)
+    public void DrawUnit(UnitKind kind, in Matrix4x4 world, ShopGame.Engine.Color color, ref RenderCounters counters) =>
+        DrawUnit(Meshes.For(kind, UnitMeshes.FinestLevel), world, color, ref counters);
+
+    /// <summary>Draws a raylib mesh whose vertices are already in the world (and coloured) through the lighting shader.</summary>
+    public void DrawWorldMesh(Mesh mesh, ref RenderCounters counters)
     {
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
-        switch (primitive)
-        {
-            case Primitive.Cylinder:
-                Raylib.DrawMesh(cylinder, material, MirrorSpace.ToRaylib(CylinderToCentre * world));
-                break;
-            case Primitive.Sphere:
-            case Primitive.Capsule:
-                Raylib.DrawMesh(sphere, material, MirrorSpace.ToRaylib(world));
-                break;
-            case Primitive.Plane:
-                Raylib.DrawMesh(plane, material, MirrorSpace.ToRaylib(world));
-                break;
-            default:
-                Raylib.DrawMesh(box, material, MirrorSpace.ToRaylib(world));
-                break;
-        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        Raylib.DrawMesh(mesh, material, MirrorSpace.ToRaylib(Matrix4x4.Identity));
+        counters.AddDraw(mesh.TriangleCount);
     }
 
-    private void DrawCapsule(Shape shape, Vector3 size, ShopGame.Engine.Color color)
+    private void DrawUnit(UnitMesh mesh, in Matrix4x4 world, ShopGame.Engine.Color color, ref RenderCounters counters)
     {
-        // The round ends take the width; whatever height is left is the straight middle.
-        float diameter = MathF.Max(size.X, size.Z);
-        float height = MathF.Max(size.Y, diameter);
-        float middle = height - diameter;
-        var place = Matrix4x4.CreateFromQuaternion(shape.Rotation) * Matrix4x4.CreateTranslation(shape.Offset)
-            * shape.Transform.WorldMatrix;
-        var endScale = Matrix4x4.CreateScale(size.X, diameter, size.Z);
-        float endY = middle * 0.5f;
-        DrawUnit(Primitive.Sphere, endScale * Matrix4x4.CreateTranslation(0f, endY, 0f) * place, color);
-        DrawUnit(Primitive.Sphere, endScale * Matrix4x4.CreateTranslation(0f, -endY, 0f) * place, color);
-        if (middle > Thinnest)
-        {
-            DrawUnit(Primitive.Cylinder, Matrix4x4.CreateScale(size.X, middle, size.Z) * place, color);
-        }
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = Colors.ToRaylib(color);
+        Raylib.DrawMesh(mesh.Mesh, material, MirrorSpace.ToRaylib(world));
+        counters.AddDraw(mesh.TriangleCount);
+    }
+
+    private UnitMesh MeshFor(in UnitPart part, in ViewCamera view)
+    {
+        if (!part.IsRound) return Meshes.For(part.Kind, 0);
+        float depth = Vector3.Dot(part.Center - view.Position, view.Forward);
+        return Meshes.For(part.Kind, UnitMeshes.LevelFor(part.RoundRadius * view.PixelsPerUnit(depth)));
     }
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(box);
-        Raylib.UnloadMesh(cylinder);
-        Raylib.UnloadMesh(sphere);
-        Raylib.UnloadMesh(plane);
+        Meshes.Dispose();
         // The material's shader belongs to the lighting shader; only the maps are ours.
         material.Shader = default;
         Raylib.MemFree(material.Maps);

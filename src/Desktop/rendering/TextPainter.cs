@@ -16,10 +16,17 @@ internal sealed unsafe class TextPainter : IDisposable
 
     private const int LookupSize = 0x2200;
 
+    /// <summary>Frames a text may go undrawn before its layout is handed to another text.</summary>
+    private const int KeepFrames = 60;
+
     private readonly Font font;
     private readonly bool builtIn;
     private readonly short[] glyphIndex = new short[LookupSize];
     private readonly int fallbackGlyph;
+    private readonly Dictionary<string, TextLayout> layouts = new();
+    private readonly Stack<TextLayout> spareLayouts = new();
+    private long frame;
+    private long lastSweep;
 
     public TextPainter(string? fontPath)
     {
@@ -58,20 +65,7 @@ internal sealed unsafe class TextPainter : IDisposable
     public static float LineSpacing => 1.15f;
 
     /// <summary>Width and height of a block of text at that font size.</summary>
-    public Vector2 Measure(string text, float size)
-    {
-        float widest = 0f;
-        int lines = 1;
-        int start = 0;
-        for (int i = 0; i <= text.Length; i++)
-        {
-            if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, MeasureLine(text, start, i, size));
-            if (i < text.Length) lines++;
-            start = i + 1;
-        }
-        return new Vector2(widest, size + (lines - 1) * size * LineSpacing);
-    }
+    public Vector2 Measure(string text, float size) => LayoutOf(text).Size(size);
 
     /// <summary>
     /// Draws a block of text whose lines are aligned inside the horizontal span [left, left + width], with its top at
@@ -79,37 +73,21 @@ internal sealed unsafe class TextPainter : IDisposable
     /// screen text crisp; text drawn into the 3D view passes false.
     /// </summary>
     public void Draw(string text, float left, float width, float top, float size, TextAlignment alignment,
-        RaylibColor color, bool snap)
-    {
-        float y = top;
-        int start = 0;
-        for (int i = 0; i <= text.Length; i++)
-        {
-            if (i < text.Length && text[i] != '\n') continue;
-            float lineWidth = MeasureLine(text, start, i, size);
-            float x = alignment switch
-            {
-                TextAlignment.Left => left,
-                TextAlignment.Right => left + width - lineWidth,
-                _ => left + (width - lineWidth) * 0.5f,
-            };
-            DrawLine(text, start, i, snap ? MathF.Round(x) : x, snap ? MathF.Round(y) : y, size, color);
-            y += size * LineSpacing;
-            start = i + 1;
-        }
-    }
+        RaylibColor color, bool snap) =>
+        Draw(LayoutOf(text), left, width, top, size, alignment, color, snap);
 
     /// <summary>The same block drawn with a dark copy around it first, so it reads on any background.</summary>
     public void DrawOutlined(string text, float left, float width, float top, float size, TextAlignment alignment,
         RaylibColor color, RaylibColor outline, bool snap)
     {
+        var layout = LayoutOf(text);
         float o = MathF.Max(size * 0.06f, snap ? 1f : 0f);
         for (int i = 0; i < 8; i++)
         {
             var d = FlatGeometry.Direction(i * 45f) * o;
-            Draw(text, left + d.X, width, top + d.Y, size, alignment, outline, snap);
+            Draw(layout, left + d.X, width, top + d.Y, size, alignment, outline, snap);
         }
-        Draw(text, left, width, top, size, alignment, color, snap);
+        Draw(layout, left, width, top, size, alignment, color, snap);
     }
 
     public void Dispose()
@@ -117,29 +95,93 @@ internal sealed unsafe class TextPainter : IDisposable
         if (!builtIn) Raylib.UnloadFont(font);
     }
 
-    private float MeasureLine(string text, int start, int end, float size)
+    private void Draw(TextLayout layout, float left, float width, float top, float size, TextAlignment alignment,
+        RaylibColor color, bool snap)
     {
         float scale = size / font.BaseSize;
-        float spacing = Spacing(size);
-        float width = 0f;
-        for (int i = start; i < end; i++)
+        float y = top;
+        for (int line = 0; line < layout.LineCount; line++)
         {
-            width += Advance(Glyph(text[i]), scale) + spacing;
+            float lineWidth = layout.LineWidths[line] * size;
+            float x = alignment switch
+            {
+                TextAlignment.Left => left,
+                TextAlignment.Right => left + width - lineWidth,
+                _ => left + (width - lineWidth) * 0.5f,
+            };
+            if (snap) x = MathF.Round(x);
+            float lineTop = snap ? MathF.Round(y) : y;
+            for (int g = layout.LineStarts[line]; g < layout.LineStarts[line + 1]; g++)
+            {
+                DrawGlyph(layout.Glyphs[g], x + layout.GlyphX[g] * size, lineTop, scale, color);
+            }
+            y += size * LineSpacing;
         }
-        return end > start ? width - spacing : 0f;
     }
 
-    private void DrawLine(string text, int start, int end, float x, float y, float size, RaylibColor color)
+    /// <summary>Counts frames, so that layouts of texts no longer shown can be reused.</summary>
+    public void NextFrame() => frame++;
+
+    /// <summary>
+    /// Where the glyphs of a text go, worked out once per text at a font size of 1 and kept: labels and the HUD
+    /// show the same texts frame after frame. A text that changes (a counter) is laid out anew, into the layout of a
+    /// text that has not been drawn for a while, so that changing texts allocate nothing once the game runs.
+    /// </summary>
+    private TextLayout LayoutOf(string text)
     {
-        float scale = size / font.BaseSize;
-        float spacing = Spacing(size);
-        for (int i = start; i < end; i++)
+        if (layouts.TryGetValue(text, out var layout))
         {
-            char c = text[i];
-            int index = Glyph(c);
-            if (c != ' ' && c != '\t' && c != '\r') DrawGlyph(index, x, y, scale, color);
-            x += Advance(index, scale) + spacing;
+            layout.LastUsed = frame;
+            return layout;
         }
+        if (frame - lastSweep >= KeepFrames) SweepUnused();
+        layout = spareLayouts.Count > 0 ? spareLayouts.Pop() : new TextLayout();
+        Lay(text, layout);
+        layout.LastUsed = frame;
+        layouts.Add(text, layout);
+        return layout;
+    }
+
+    private void SweepUnused()
+    {
+        lastSweep = frame;
+        foreach (var (text, layout) in layouts)
+        {
+            if (frame - layout.LastUsed <= KeepFrames) continue;
+            layouts.Remove(text);
+            spareLayouts.Push(layout);
+        }
+    }
+
+    private void Lay(string text, TextLayout layout)
+    {
+        layout.Clear();
+        float unit = 1f / font.BaseSize;
+        float spacing = Spacing(1f);
+        float x = 0f;
+        bool empty = true;
+        layout.LineStarts.Add(0);
+        foreach (char c in text)
+        {
+            if (c == '\n')
+            {
+                layout.LineWidths.Add(empty ? 0f : x - spacing);
+                layout.LineStarts.Add(layout.Glyphs.Count);
+                x = 0f;
+                empty = true;
+                continue;
+            }
+            int index = Glyph(c);
+            if (c != ' ' && c != '\t' && c != '\r')
+            {
+                layout.Glyphs.Add(index);
+                layout.GlyphX.Add(x);
+            }
+            x += Advance(index, unit) + spacing;
+            empty = false;
+        }
+        layout.LineWidths.Add(empty ? 0f : x - spacing);
+        layout.LineStarts.Add(layout.Glyphs.Count);
     }
 
     /// <summary>One glyph from the atlas, placed as raylib places it but without searching for its index again.</summary>
@@ -177,5 +219,37 @@ internal sealed unsafe class TextPainter : IDisposable
         // Dashes, quotes, bullet, ellipsis, the narrow no-break space some cultures group digits with, euro, arrows.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x202F, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193]);
         return list.ToArray();
+    }
+
+    /// <summary>A text laid out at font size 1: its glyphs, each one's x within its line, and the lines.</summary>
+    private sealed class TextLayout
+    {
+        public List<int> Glyphs { get; } = new();
+
+        public List<float> GlyphX { get; } = new();
+
+        /// <summary>Where each line's glyphs start, and one more entry for where the last ends.</summary>
+        public List<int> LineStarts { get; } = new();
+
+        public List<float> LineWidths { get; } = new();
+
+        public long LastUsed { get; set; }
+
+        public int LineCount => LineWidths.Count;
+
+        public void Clear()
+        {
+            Glyphs.Clear();
+            GlyphX.Clear();
+            LineStarts.Clear();
+            LineWidths.Clear();
+        }
+
+        public Vector2 Size(float size)
+        {
+            float widest = 0f;
+            for (int i = 0; i < LineWidths.Count; i++) widest = MathF.Max(widest, LineWidths[i]);
+            return new Vector2(widest * size, size + (LineCount - 1) * size * LineSpacing);
+        }
     }
 }

@@ -94,6 +94,10 @@ internal readonly struct ViewCamera
             && (y - z * tanY) <= radius * MathF.Sqrt(1f + tanY * tanY);
     }
 
+    /// <summary>The direction from the eye through a window pixel (not normalised).</summary>
+    public Vector3 RayThrough(Vector2 pixel) =>
+        Forward * focal + Right * (pixel.X - Viewport.X * 0.5f) + Up * (Viewport.Y * 0.5f - pixel.Y);
+
     /// <summary>Window pixels that one world unit covers at that depth, facing the eye.</summary>
     public float PixelsPerUnit(float depth) => focal / MathF.Max(depth, Near);
 

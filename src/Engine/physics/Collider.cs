@@ -8,8 +8,25 @@ namespace ShopGame.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
+    private int layer;
+
     /// <summary>A trigger volume reports who is inside it; it never pushes anything.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>
+    /// Which layer (0 to 31) the volume is on; <see cref="PhysicsWorld.SetLayersMeet"/> says which layers touch.
+    /// Everything starts on layer 0.
+    /// </summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(value, PhysicsWorld.LayerCount);
+            layer = value;
+        }
+    }
 
     /// <summary>Offset of the volume's centre from the object's origin, in local space.</summary>
     public Vector3 Center { get; set; }

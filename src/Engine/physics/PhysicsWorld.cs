@@ -10,6 +10,7 @@ namespace ShopGame.Engine;
 /// objects has a <see cref="RigidBody"/> or a <see cref="NavAgent"/>.</item>
 /// <item>Collision begin and end happen between two solid colliders when at least one object has a body.</item>
 /// <item>Colliders of one object, or of an object and its descendants, never meet each other.</item>
+/// <item>Colliders on two layers that do not meet never touch: no events, no push.</item>
 /// <item>A collider that is disabled, deactivated or destroyed loses its contacts without leave or end events;
 /// when it comes back and still touches, a new enter or begin follows.</item>
 /// </list>
@@ -22,16 +23,29 @@ public sealed class PhysicsWorld
     /// </summary>
     public const float ContactOffset = 0.01f;
 
+    public const int LayerCount = 32;
+
     private readonly World world;
     private readonly List<Collider> colliders = new();
     private readonly List<RigidBody> bodies = new();
     private readonly UniformGrid grid = new();
+
+    // The colliders that do not move, on a grid of their own, for movers that meet no other mover from their side.
+    private readonly UniformGrid staticGrid = new();
+    private Bounds[] staticBounds = new Bounds[16];
+    private int[] staticEntry = new int[16];
+    private int staticCount;
+    private readonly int[] moversOnLayer = new int[LayerCount];
+    private readonly bool[] layerLooksForMovers = new bool[LayerCount];
     private readonly ContactTracker contacts = new();
     private readonly List<int> nearby = new();
     private ColliderEntry[] entries = new ColliderEntry[16];
     private Bounds[] gridBounds = new Bounds[16];
     private int entryCount;
     private int solidStaticCount;
+
+    /// <summary>Bit b of entry a: layers a and b meet. All layers meet all at first.</summary>
+    private readonly uint[] layersMeet = Enumerable.Repeat(uint.MaxValue, LayerCount).ToArray();
 
     internal PhysicsWorld(World world)
     {
@@ -46,6 +60,29 @@ public sealed class PhysicsWorld
 
     /// <summary>Pairs in contact after the last step.</summary>
     public int ContactCount => contacts.Count;
+
+    /// <summary>Whether colliders on the two layers touch; the rule is the same both ways round.</summary>
+    public bool LayersMeet(int a, int b) => (layersMeet[a] & (1u << b)) != 0;
+
+    /// <summary>
+    /// Sets whether colliders on the two layers touch. Contacts between layers that no longer meet end at the
+    /// next step, with leave and end events.
+    /// </summary>
+    public void SetLayersMeet(int a, int b, bool meet)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(Math.Min(a, b));
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(Math.Max(a, b), LayerCount);
+        if (meet)
+        {
+            layersMeet[a] |= 1u << b;
+            layersMeet[b] |= 1u << a;
+        }
+        else
+        {
+            layersMeet[a] &= ~(1u << b);
+            layersMeet[b] &= ~(1u << a);
+        }
+    }
 
     /// <summary>
     /// Every collider that overlaps the sphere now, in creation order. It looks at each collider once, so it
@@ -137,6 +174,8 @@ public sealed class PhysicsWorld
             int size = Math.Max(colliders.Count, entries.Length * 2);
             entries = new ColliderEntry[size];
             gridBounds = new Bounds[size];
+            staticBounds = new Bounds[size];
+            staticEntry = new int[size];
         }
         entryCount = 0;
         solidStaticCount = 0;
@@ -146,9 +185,9 @@ public sealed class PhysicsWorld
             if (c.SceneObject.IsDestroying) continue;
             var shape = c.ComputeWorldShape();
             if (!shape.Bounds.IsFinite) continue;
-            var body = c.SceneObject.GetComponent<RigidBody>();
-            bool moves = body != null || c.SceneObject.GetComponent<NavAgent>() != null;
-            entries[entryCount++] = new ColliderEntry(c, shape, body, moves, c.IsTrigger);
+            var body = c.SceneObject.FirstBody;
+            bool moves = body != null || c.SceneObject.HasAgent;
+            entries[entryCount++] = new ColliderEntry(c, shape, body, moves, c.IsTrigger, c.Layer);
             if (body == null && !c.IsTrigger) solidStaticCount++;
         }
     }
@@ -167,6 +206,48 @@ public sealed class PhysicsWorld
         for (int i = 0; i < entryCount; i++) gridBounds[i] = entries[i].Shape.Bounds.Expanded(ContactOffset);
         grid.Build(gridBounds.AsSpan(0, entryCount), CellSize);
     }
+
+    private void BuildStaticGrid()
+    {
+        staticCount = 0;
+        for (int i = 0; i < entryCount; i++)
+        {
+            if (entries[i].Moves) continue;
+            staticBounds[staticCount] = gridBounds[i];
+            staticEntry[staticCount++] = i;
+        }
+        staticGrid.Build(staticBounds.AsSpan(0, staticCount), CellSize);
+    }
+
+    /// <summary>
+    /// Which movers look for other movers. A pair of movers on one layer is tested once, from the lower index; a
+    /// pair on two layers that meet is tested from the layer with fewer movers (the lower layer on a tie), so a
+    /// crowd that only meets the player leaves the looking to the player, and looks only at what does not move.
+    /// </summary>
+    private void DecideWhoLooksForMovers()
+    {
+        Array.Clear(moversOnLayer);
+        for (int i = 0; i < entryCount; i++)
+        {
+            if (entries[i].Moves) moversOnLayer[entries[i].Layer]++;
+        }
+        for (int a = 0; a < LayerCount; a++)
+        {
+            bool looks = false;
+            if (moversOnLayer[a] > 0)
+            {
+                for (int b = 0; b < LayerCount && !looks; b++)
+                {
+                    if (moversOnLayer[b] == 0 || !LayersMeet(a, b)) continue;
+                    looks = a == b ? moversOnLayer[a] > 1 : LooksFrom(a, b);
+                }
+            }
+            layerLooksForMovers[a] = looks;
+        }
+    }
+
+    private bool LooksFrom(int a, int b) =>
+        moversOnLayer[a] < moversOnLayer[b] || (moversOnLayer[a] == moversOnLayer[b] && a < b);
 
     /// <summary>
     /// Pushes each free body's solid colliders out of the solid colliders that have no body, the shortest way,
@@ -189,6 +270,7 @@ public sealed class PhysicsWorld
             {
                 var other = entries[j];
                 if (other.Body != null || other.IsTrigger) continue;
+                if (!LayersMeet(e.Layer, other.Layer)) continue;
                 if (AreRelated(e.Collider, other.Collider)) continue;
                 if (!ShapeGeometry.TryPushOut(shape, other.Shape, out var push)) continue;
                 shape = shape.Moved(push);
@@ -205,17 +287,32 @@ public sealed class PhysicsWorld
 
     /// <summary>
     /// Looks for partners only around colliders whose object moves (a body or an agent): pairs of two static
-    /// colliders never make events. A pair of two movers is tested once, from the one with the lower index.
+    /// colliders never make events. Each pair of two movers is tested once (see <see cref="DecideWhoLooksForMovers"/>).
     /// </summary>
     private void FindContacts()
     {
+        BuildStaticGrid();
+        DecideWhoLooksForMovers();
         for (int i = 0; i < entryCount; i++)
         {
             if (!entries[i].Moves) continue;
+            int layer = entries[i].Layer;
+            if (!layerLooksForMovers[layer])
+            {
+                staticGrid.Query(gridBounds[i], nearby);
+                foreach (int k in nearby) TestPair(entries[i], entries[staticEntry[k]]);
+                continue;
+            }
             grid.Query(gridBounds[i], nearby);
             foreach (int j in nearby)
             {
-                if (j == i || (entries[j].Moves && j < i)) continue;
+                if (j == i) continue;
+                if (entries[j].Moves)
+                {
+                    int other = entries[j].Layer;
+                    bool fromHere = layer == other ? j > i : LooksFrom(layer, other);
+                    if (!fromHere) continue;
+                }
                 TestPair(entries[i], entries[j]);
             }
         }
@@ -224,6 +321,7 @@ public sealed class PhysicsWorld
     /// <summary><paramref name="mover"/> belongs to an object with a body or an agent.</summary>
     private void TestPair(in ColliderEntry mover, in ColliderEntry other)
     {
+        if ((layersMeet[mover.Layer] & (1u << other.Layer)) == 0) return;
         ContactKind kind;
         if (mover.IsTrigger || other.IsTrigger) kind = ContactKind.Trigger;
         else if (mover.Body != null || other.Body != null) kind = ContactKind.Collision;
@@ -243,8 +341,8 @@ public sealed class PhysicsWorld
         {
             // An earlier receiver in this step may have switched one of the colliders off.
             if (!e.StillCurrent) continue;
-            e.First.SceneObject.GetComponent<RigidBody>()?.WakeUp();
-            e.Second.SceneObject.GetComponent<RigidBody>()?.WakeUp();
+            e.First.SceneObject.FirstBody?.WakeUp();
+            e.Second.SceneObject.FirstBody?.WakeUp();
             DeliverTo(e.First.SceneObject, e.Second, e.Kind, begins);
             if (!e.StillCurrent) continue;
             DeliverTo(e.Second.SceneObject, e.First, e.Kind, begins);
@@ -253,6 +351,7 @@ public sealed class PhysicsWorld
 
     private void DeliverTo(SceneObject receiver, Collider other, ContactKind kind, bool begins)
     {
+        if (!receiver.ListensToContacts) return;
         var components = receiver.ComponentList;
         int count = components.Count;
         for (int i = 0; i < count; i++)
@@ -281,5 +380,6 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>What one step needs to know of a collider, kept side by side so that pair tests stay in cache.</summary>
-    private readonly record struct ColliderEntry(Collider Collider, WorldShape Shape, RigidBody? Body, bool Moves, bool IsTrigger);
+    private readonly record struct ColliderEntry(Collider Collider, WorldShape Shape, RigidBody? Body, bool Moves, bool IsTrigger,
+        int Layer);
 }

@@ -68,6 +68,12 @@ public abstract class Component
 
     internal bool Removed { get; set; }
 
+    /// <summary>The steps this component's type has.</summary>
+    internal ComponentSteps Steps { get; private set; }
+
+    /// <summary>The world's step lists this component is in now (<see cref="ComponentSteps.Start"/>: waiting to start).</summary>
+    internal ComponentSteps Listed { get; set; }
+
     protected virtual void OnCreate() { }
 
     protected virtual void OnEnable() { }
@@ -148,5 +154,6 @@ public abstract class Component
     {
         SceneObject = owner;
         Order = owner.World.NextComponentOrder();
+        Steps = ComponentStepsOf.Get(GetType());
     }
 }

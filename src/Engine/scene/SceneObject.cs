@@ -7,6 +7,8 @@ public sealed class SceneObject
 {
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+    private bool activeInHierarchy = true;
+    private int contactListeners;
 
     internal SceneObject(World world, string name)
     {
@@ -36,17 +38,8 @@ public sealed class SceneObject
 
     public bool ActiveSelf => activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var t = Transform; t != null; t = t.Parent)
-            {
-                if (!t.SceneObject.activeSelf) return false;
-            }
-            return Exists;
-        }
-    }
+    /// <summary>Active itself and all its parents, and still in the world. Kept up to date on every change.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy && Exists;
 
     public IReadOnlyList<Component> Components => components;
 
@@ -68,6 +61,9 @@ public sealed class SceneObject
         if (component.SceneObject != null) throw new InvalidOperationException("The component is already attached.");
         component.Attach(this);
         components.Add(component);
+        if ((component.Steps & ComponentSteps.Contacts) != 0) contactListeners++;
+        if (component is RigidBody body) FirstBody ??= body;
+        if (component is NavAgent) HasAgent = true;
         World.RegisterComponent(component);
         return component;
     }
@@ -152,14 +148,34 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>The first rigid body on this object, kept for the physics step's sake.</summary>
+    internal RigidBody? FirstBody { get; private set; }
+
+    internal bool HasAgent { get; private set; }
+
+    /// <summary>Some component here has a trigger or collision step.</summary>
+    internal bool ListensToContacts => contactListeners > 0;
+
     internal void OnHierarchyActiveMaybeChanged(bool wasActive)
     {
+        RefreshActiveInHierarchy();
         bool now = ActiveInHierarchy;
         if (now == wasActive) return;
         World.ApplyActivation(this, now);
     }
 
     internal void MarkRemoved() => Exists = false;
+
+    /// <summary>Recomputes the cached flag from the parent's, and the children's after it where it changed.</summary>
+    private void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        bool now = activeSelf && (parent == null || parent.SceneObject.activeInHierarchy);
+        if (now == activeInHierarchy) return;
+        activeInHierarchy = now;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
+    }
 
     internal List<Component> ComponentList => components;
 }

@@ -1,16 +1,25 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace ShopGame.Engine;
 
 /// <summary>
 /// Holds every scene object and runs them frame by frame. All game code runs on the thread that calls
-/// <see cref="Tick"/>.
+/// <see cref="Tick"/>. For each kind of step (start, physics, frame, after-frame) the world keeps the list of the
+/// components that have that step and may run it now, in creation order, kept up to date as components are
+/// enabled, disabled, moved and removed; a component with none of those steps (a shape) costs nothing per frame,
+/// and one on an inactive object waits for its start without being looked at.
 /// </summary>
 public sealed class World
 {
     private readonly List<SceneObject> objects = new();
     private readonly List<Component> components = new();
     private readonly List<Component> deferredCreation = new();
+    private readonly List<SceneObject> deferredActivation = new();
+    private readonly StepList waitingToStart = new();
+    private readonly StepList physicsSteps = new();
+    private readonly StepList frameSteps = new();
+    private readonly StepList afterFrameSteps = new();
     private readonly List<SceneObject> pendingDestroy = new();
     private readonly List<(SceneObject Target, double Due)> delayedDestroy = new();
     private long nextObjectId;
@@ -18,6 +27,9 @@ public sealed class World
     private int buildDepth;
     private double physicsAccumulator;
     private bool removedSinceCompaction;
+
+    // Removed components leave the full list in batches: a crowded shop removes a few every second.
+    private int removedComponents;
 
     /// <param name="log">The log to use; pass the one a file store reports to, so that its lines land here too.</param>
     public World(IPreferences? preferences = null, int seed = 12345, Log? log = null)
@@ -62,7 +74,10 @@ public sealed class World
     /// <summary>Every object still in the world, in creation order.</summary>
     public IReadOnlyList<SceneObject> Objects => objects;
 
-    public int ComponentCount => components.Count;
+    public int ComponentCount => components.Count - removedComponents;
+
+    /// <summary>Objects created since the world began, destroyed ones included.</summary>
+    public long ObjectsCreated => nextObjectId;
 
     public SceneObject CreateObject(string name, Transform? parent = null)
     {
@@ -177,27 +192,21 @@ public sealed class World
         {
             physicsAccumulator -= Clock.FixedStep;
             Clock.AdvanceFixed();
-            ForEachStarted(static c => c.RunPhysicsStep());
+            physicsSteps.Run(this, static c => c.RunPhysicsStep());
             Physics.Step(Clock.FixedStep);
         }
 
-        for (int i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.Started || c.Removed || !c.Created || !c.IsActiveAndEnabled) continue;
-            c.Started = true;
-            Call(c, static x => x.RunStart());
-        }
+        waitingToStart.Run(this, static c => c.World.StartComponent(c));
 
         Navigation.Update(Clock.DeltaTime);
 
-        ForEachStarted(static c => c.RunFrame());
+        frameSteps.Run(this, static c => c.RunFrame());
 
         Scheduler.Run();
         Sequences.Run();
         Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime);
 
-        ForEachStarted(static c => c.RunAfterFrame());
+        afterFrameSteps.Run(this, static c => c.RunAfterFrame());
 
         PromoteDelayedDestroys();
         RemoveDestroyed();
@@ -221,23 +230,20 @@ public sealed class World
 
     internal void ApplyActivation(SceneObject root, bool active)
     {
-        if (buildDepth > 0 && active) return; // the build scope's end will run the steps
+        if (buildDepth > 0 && active)
+        {
+            // The build scope's end runs the steps, once everything in it is wired.
+            deferredActivation.Add(root);
+            return;
+        }
         ApplyActivationRecursive(root, active, isRoot: true);
     }
 
     internal void ApplyEnabledChange(Component c)
     {
         if (!c.Created || c.Removed || !c.SceneObject.ActiveInHierarchy) return;
-        if (c.Enabled && !c.EnableDelivered)
-        {
-            c.EnableDelivered = true;
-            Call(c, static x => x.RunEnable());
-        }
-        else if (!c.Enabled && c.EnableDelivered)
-        {
-            c.EnableDelivered = false;
-            Call(c, static x => x.RunDisable());
-        }
+        if (c.Enabled && !c.EnableDelivered) DeliverEnable(c);
+        else if (!c.Enabled && c.EnableDelivered) DeliverDisable(c);
     }
 
     internal void ReportError(Exception e, Component? owner)
@@ -251,26 +257,107 @@ public sealed class World
     {
         // A child that is switched off itself was inactive before and stays so.
         if (!isRoot && !obj.ActiveSelf) return;
-        if (active)
+        // Steps may add components or children meanwhile; the ones there now are the ones visited.
+        var own = obj.ComponentList;
+        int ownCount = own.Count;
+        if (ownCount > 0)
         {
-            foreach (var c in obj.ComponentList.ToArray()) Activate(c);
-        }
-        else
-        {
-            foreach (var c in obj.ComponentList.ToArray())
+            var snapshot = ArrayPool<Component>.Shared.Rent(ownCount);
+            own.CopyTo(snapshot);
+            try
             {
-                if (c.EnableDelivered)
+                for (int i = 0; i < ownCount; i++)
                 {
-                    c.EnableDelivered = false;
-                    Call(c, static x => x.RunDisable());
+                    var c = snapshot[i];
+                    if (active) Activate(c);
+                    else if (c.EnableDelivered) DeliverDisable(c);
                 }
             }
-            Sequences.StopAllOn(obj);
+            finally
+            {
+                Array.Clear(snapshot, 0, ownCount);
+                ArrayPool<Component>.Shared.Return(snapshot);
+            }
         }
-        foreach (var child in obj.Transform.Children.ToArray())
+        if (!active) Sequences.StopAllOn(obj);
+
+        var children = obj.Transform.Children;
+        int childCount = children.Count;
+        if (childCount == 0) return;
+        var kids = ArrayPool<Transform>.Shared.Rent(childCount);
+        for (int i = 0; i < childCount; i++) kids[i] = children[i];
+        try
         {
-            ApplyActivationRecursive(child.SceneObject, active, isRoot: false);
+            for (int i = 0; i < childCount; i++) ApplyActivationRecursive(kids[i].SceneObject, active, isRoot: false);
         }
+        finally
+        {
+            Array.Clear(kids, 0, childCount);
+            ArrayPool<Transform>.Shared.Return(kids);
+        }
+    }
+
+    private void DeliverEnable(Component c)
+    {
+        c.EnableDelivered = true;
+        if (c.Started) JoinStepLists(c);
+        else if (c.Steps != ComponentSteps.None && (c.Listed & ComponentSteps.Start) == 0)
+        {
+            c.Listed |= ComponentSteps.Start;
+            waitingToStart.Add(c);
+        }
+        Call(c, static x => x.RunEnable());
+    }
+
+    private void DeliverDisable(Component c)
+    {
+        c.EnableDelivered = false;
+        LeaveStepLists(c);
+        Call(c, static x => x.RunDisable());
+    }
+
+    /// <summary>
+    /// A component that waits to start and is active and enabled starts now. One that was switched off meanwhile
+    /// leaves the waiting list; switching it on again puts it back.
+    /// </summary>
+    private void StartComponent(Component c)
+    {
+        c.Listed &= ~ComponentSteps.Start;
+        waitingToStart.Remove(c);
+        if (c.Started || c.Removed || !c.Created || !c.IsActiveAndEnabled) return;
+        c.Started = true;
+        JoinStepLists(c);
+        if ((c.Steps & ComponentSteps.Start) != 0) Call(c, static x => x.RunStart());
+    }
+
+    private void JoinStepLists(Component c)
+    {
+        Join(c, ComponentSteps.Physics, physicsSteps);
+        Join(c, ComponentSteps.Frame, frameSteps);
+        Join(c, ComponentSteps.AfterFrame, afterFrameSteps);
+    }
+
+    private static void Join(Component c, ComponentSteps kind, StepList list)
+    {
+        if ((c.Steps & kind) == 0 || (c.Listed & kind) != 0) return;
+        c.Listed |= kind;
+        list.Add(c);
+    }
+
+    private void LeaveStepLists(Component c)
+    {
+        if (c.Listed == ComponentSteps.None) return;
+        Leave(c, ComponentSteps.Start, waitingToStart);
+        Leave(c, ComponentSteps.Physics, physicsSteps);
+        Leave(c, ComponentSteps.Frame, frameSteps);
+        Leave(c, ComponentSteps.AfterFrame, afterFrameSteps);
+    }
+
+    private static void Leave(Component c, ComponentSteps kind, StepList list)
+    {
+        if ((c.Listed & kind) == 0) return;
+        c.Listed &= ~kind;
+        list.Remove(c);
     }
 
     private void Activate(Component c)
@@ -281,11 +368,7 @@ public sealed class World
             c.Created = true;
             Call(c, static x => x.RunCreate());
         }
-        if (c.Enabled && !c.EnableDelivered && c.SceneObject.ActiveInHierarchy)
-        {
-            c.EnableDelivered = true;
-            Call(c, static x => x.RunEnable());
-        }
+        if (c.Enabled && !c.EnableDelivered && c.SceneObject.ActiveInHierarchy) DeliverEnable(c);
     }
 
     private void EndBuild()
@@ -298,20 +381,16 @@ public sealed class World
             if (c.SceneObject.ActiveInHierarchy) Activate(c);
         }
         deferredCreation.Clear();
-    }
-
-    private void ForEachStarted(Action<Component> step)
-    {
-        int count = components.Count;
-        for (int i = 0; i < count; i++)
+        // Objects switched back on inside the scope, whose components were created before it.
+        for (int i = 0; i < deferredActivation.Count; i++)
         {
-            var c = components[i];
-            if (!c.Started || c.Removed || !c.Enabled || !c.SceneObject.ActiveInHierarchy) continue;
-            Call(c, step);
+            var root = deferredActivation[i];
+            if (root.ActiveInHierarchy) ApplyActivationRecursive(root, true, isRoot: true);
         }
+        deferredActivation.Clear();
     }
 
-    private void Call(Component c, Action<Component> step)
+    internal void Call(Component c, Action<Component> step)
     {
         try
         {
@@ -366,7 +445,11 @@ public sealed class World
         pendingDestroy.Clear();
         if (removedSinceCompaction)
         {
-            components.RemoveAll(static c => c.Removed);
+            if (removedComponents * 8 >= components.Count)
+            {
+                components.RemoveAll(static c => c.Removed);
+                removedComponents = 0;
+            }
             objects.RemoveAll(static o => !o.Exists);
             removedSinceCompaction = false;
         }
@@ -377,13 +460,11 @@ public sealed class World
         active &= obj.ActiveSelf;
         foreach (var c in obj.ComponentList)
         {
-            if (active && c.EnableDelivered)
-            {
-                c.EnableDelivered = false;
-                Call(c, static x => x.RunDisable());
-            }
+            if (active && c.EnableDelivered) DeliverDisable(c);
             if (c.Created) Call(c, static x => x.RunDestroy());
             c.Removed = true;
+            removedComponents++;
+            LeaveStepLists(c);
         }
         Sequences.StopAllOn(obj);
         Scheduler.CancelAllOn(obj);

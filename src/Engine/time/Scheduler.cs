@@ -19,6 +19,9 @@ public sealed class Scheduler
     private List<ScheduledCall> pending = new();
     private List<ScheduledCall> spare = new();
 
+    // Finished calls are kept for the next ones: a shop schedules calls all the time.
+    private readonly Stack<ScheduledCall> free = new();
+
     internal Scheduler(World world)
     {
         this.world = world;
@@ -42,8 +45,9 @@ public sealed class Scheduler
             world.Log.Error($"Trying to Invoke method: {owner.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
-        pending.Add(new ScheduledCall(owner, methodName, action, world.Clock.TimePrecise + Math.Max(0f, delay), interval,
-            world.Clock.FrameCount));
+        var call = free.Count > 0 ? free.Pop() : new ScheduledCall();
+        call.Set(owner, methodName, action, world.Clock.TimePrecise + Math.Max(0f, delay), interval, world.Clock.FrameCount);
+        pending.Add(call);
     }
 
     internal void Cancel(Component owner, string methodName)
@@ -107,6 +111,11 @@ public sealed class Scheduler
         foreach (var call in pending)
         {
             if (!call.Cancelled) spare.Add(call);
+            else
+            {
+                call.Set(null!, "", null!, 0, 0f, 0);
+                free.Push(call);
+            }
         }
         (pending, spare) = (spare, pending);
     }
@@ -127,15 +136,25 @@ public sealed class Scheduler
             return null;
         });
 
-    private sealed class ScheduledCall(Component owner, string name, Action<Component> action, double due, float interval,
-        long frame)
+    private sealed class ScheduledCall
     {
-        public Component Owner { get; } = owner;
-        public string Name { get; } = name;
-        public Action<Component> Action { get; } = action;
-        public double Due { get; set; } = due;
-        public float Interval { get; } = interval;
-        public long Frame { get; } = frame;
+        public Component Owner { get; private set; } = null!;
+        public string Name { get; private set; } = "";
+        public Action<Component> Action { get; private set; } = null!;
+        public double Due { get; set; }
+        public float Interval { get; private set; }
+        public long Frame { get; private set; }
         public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string name, Action<Component> action, double due, float interval, long frame)
+        {
+            Owner = owner;
+            Name = name;
+            Action = action;
+            Due = due;
+            Interval = interval;
+            Frame = frame;
+            Cancelled = false;
+        }
     }
 }

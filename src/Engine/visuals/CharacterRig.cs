@@ -26,6 +26,10 @@ public sealed class CharacterRig : Rig
     private float stridePhase;
     private float talkPhase;
 
+    // The layer weights of the rest pose applied last frame, while the figure stood still; NaN when it did not.
+    private float restBasket = float.NaN;
+    private float restCarry = float.NaN;
+
     public Transform? Body { get; set; }
 
     public Transform? Head { get; set; }
@@ -91,6 +95,15 @@ public sealed class CharacterRig : Rig
     protected override void Pose(Animator animator, float deltaTime)
     {
         bool walking = animator.GetBool(WalkParameter);
+        bool talking = animator.GetBool(TalkParameter);
+        float basketWeight = animator.GetLayerWeight(BasketLayer);
+        float carryWeight = animator.GetLayerWeight(CarryLayer);
+        // A figure that stood still last frame and still does, holding the same, keeps its pose as it is.
+        bool atRest = !walking && !talking && walkBlend == 0f && talkBlend == 0f;
+        if (atRest && basketWeight == restBasket && carryWeight == restCarry && PartsUntouched()) return;
+        restBasket = atRest ? basketWeight : float.NaN;
+        restCarry = atRest ? carryWeight : float.NaN;
+
         walkBlend = RigMath.MoveTowards(walkBlend, walking ? 1f : 0f, RigMath.BlendStep(deltaTime, WalkBlendTime));
         if (walkBlend > 0f)
         {
@@ -110,23 +123,28 @@ public sealed class CharacterRig : Rig
 
         // Arms swing against the leg of their own side.
         float armSwing = ArmSwing * swing * walk;
-        float basket = animator.GetLayerWeight(BasketLayer);
-        float carry = animator.GetLayerWeight(CarryLayer);
+        float basket = basketWeight;
+        float carry = carryWeight;
         leftArm.Apply(ArmPose(-armSwing, basket, carry, inwardSign: 1f));
         rightArm.Apply(ArmPose(armSwing, basket, carry, inwardSign: -1f));
 
         if (Body != null && Body.SceneObject.Exists)
         {
             float bob = BobHeight * walk * swing * swing;
-            Body.LocalPosition = bodyRestPosition + new Vector3(0f, bob, 0f);
+            var raised = bodyRestPosition + new Vector3(0f, bob, 0f);
+            // A figure standing still keeps its pose without touching its parts, which leaves their places cached.
+            if (Body.LocalPosition != raised) Body.LocalPosition = raised;
         }
         body.Apply(RigMath.SwingForward(-WalkLean * walk));
 
-        bool talking = animator.GetBool(TalkParameter);
         talkBlend = RigMath.MoveTowards(talkBlend, talking ? 1f : 0f, RigMath.BlendStep(deltaTime, WalkBlendTime));
         talkPhase = talkBlend > 0f ? (talkPhase + 2f * MathF.PI * 2.5f * deltaTime) % (2f * MathF.PI) : 0f;
         head.Apply(RigMath.SwingForward(-TalkNod * RigMath.SmoothStep(talkBlend) * MathF.Sin(talkPhase)));
     }
+
+    private bool PartsUntouched() =>
+        body.Untouched && head.Untouched && leftArm.Untouched && rightArm.Untouched && leftLeg.Untouched
+        && rightLeg.Untouched && (Body == null || !Body.SceneObject.Exists || Body.LocalPosition == bodyRestPosition);
 
     private Quaternion ArmPose(float walkSwing, float basket, float carry, float inwardSign)
     {
@@ -137,19 +155,32 @@ public sealed class CharacterRig : Rig
         return inward * RigMath.SwingForward(raise);
     }
 
-    /// <summary>A posed part and the local rotation it had at rest.</summary>
+    /// <summary>
+    /// A posed part and the local rotation it had at rest. A pose equal to the last one it applied, on a part that
+    /// nothing else has turned since, is left as it stands.
+    /// </summary>
     private struct RestRotation
     {
         private Transform? part;
         private Quaternion rest;
+        private Quaternion lastPose;
+        private Quaternion lastSet;
+        private bool applied;
 
         public static RestRotation Of(Transform? part) =>
             new() { part = part, rest = part?.LocalRotation ?? Quaternion.Identity };
 
-        public readonly void Apply(Quaternion pose)
+        /// <summary>Nothing else has turned the part since this last posed it.</summary>
+        public readonly bool Untouched => part == null || !part.SceneObject.Exists || (applied && part.LocalRotation == lastSet);
+
+        public void Apply(Quaternion pose)
         {
             if (part == null || !part.SceneObject.Exists) return;
+            if (applied && pose == lastPose && part.LocalRotation == lastSet) return;
             part.LocalRotation = rest * pose;
+            lastPose = pose;
+            lastSet = part.LocalRotation;
+            applied = true;
         }
     }
 }

@@ -23,11 +23,12 @@ internal static class RigMath
     /// A turn about the local x axis that swings a part hanging down (−y) forward (+z) by the given degrees;
     /// negative degrees swing it back.
     /// </summary>
+    // No turn is the common case (a head that does not talk, arms that hold nothing): it needs no sine.
     public static Quaternion SwingForward(float degrees) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * EulerMath.Deg2Rad);
+        degrees == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(Vector3.UnitX, -degrees * EulerMath.Deg2Rad);
 
     public static Quaternion AboutAxis(Vector3 axis, float degrees) =>
-        Quaternion.CreateFromAxisAngle(axis, degrees * EulerMath.Deg2Rad);
+        degrees == 0f ? Quaternion.Identity : Quaternion.CreateFromAxisAngle(axis, degrees * EulerMath.Deg2Rad);
 
     /// <summary>Fraction of a full blend to cover this frame, for a blend that takes <paramref name="seconds"/>.</summary>
     public static float BlendStep(float deltaTime, float seconds) => seconds <= 0f ? 1f : deltaTime / seconds;

@@ -26,6 +26,12 @@ public sealed class Shape : Component
     /// <summary>Centre of the shape in the object's local space.</summary>
     public Vector3 Offset { get; set; }
 
+    /// <summary>
+    /// Set by whoever builds a scene on shapes that stay where they are built (floors, walls, counters, pads): the
+    /// renderer may merge them with one another. One that moves or changes after all is still drawn where it is.
+    /// </summary>
+    public bool IsStatic { get; set; }
+
     /// <summary>Extra local rotation of the shape, for example to lay a cylinder on its side.</summary>
     public Quaternion Rotation { get; set; } = Quaternion.Identity;
 

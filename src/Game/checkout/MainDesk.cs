@@ -18,6 +18,13 @@ public sealed class MainDesk : Component, ICashSource
 
     private readonly WaitingLine<NPCAI> line = new(LineSpacing, -Vector3.UnitZ);
 
+    // The handovers' pauses, made once: every customer served waits through them.
+    private static readonly Wait BoxPause = Wait.Seconds(0.3f);
+    private static readonly Wait HandsStep = Wait.Seconds(0.01f);
+    private static readonly Wait PackingPause = Wait.Seconds(0.5f);
+    private static readonly Wait HandoverStep = Wait.Seconds(0.1f);
+    private static readonly Wait AfterLanding = Wait.Seconds(1f);
+
     // Customers with an interactive checkout waiting or running, so that none gets a second one.
     private readonly HashSet<NPCAI> checkoutsUnderWay = new();
 
@@ -144,7 +151,7 @@ public sealed class MainDesk : Component, ICashSource
     public IEnumerator<Wait> GiveBoxToAI(NPCAI ai)
     {
         var box = NewBox(popIn: true);
-        yield return Wait.Seconds(0.3f);
+        yield return BoxPause;
 
         var pack = box?.GetComponent<PakageBox>();
         if (pack != null)
@@ -155,19 +162,19 @@ public sealed class MainDesk : Component, ICashSource
         PackProduct(ai, pack);
         var hands = CarryingAnimator(ai);
         hands?.SetLayerWeight(NPCAI.CarryLayer, 1f);
-        yield return Wait.Seconds(0.01f);
+        yield return HandsStep;
 
         // The hands come down gently, 0.97, 0.94 … 0.01; the last weight above zero stays.
         for (int hundredths = 97; hundredths > 0; hundredths -= 3)
         {
             hands?.SetLayerWeight(NPCAI.CarryLayer, hundredths / 100f);
-            yield return Wait.Seconds(0.01f);
+            yield return HandsStep;
         }
-        yield return Wait.Seconds(0.3f);
+        yield return BoxPause;
 
         pack?.Close();
-        yield return Wait.Seconds(0.3f);
-        yield return Wait.Seconds(0.3f);
+        yield return BoxPause;
+        yield return BoxPause;
 
         if (box != null) ai.GoOutsideWithBox(box, static () => { });
         else ai.GoOutside();
@@ -189,15 +196,15 @@ public sealed class MainDesk : Component, ICashSource
             processing = true;
 
             var box = NewBox(popIn: false);
-            yield return Wait.Seconds(0.5f);
+            yield return PackingPause;
 
             var pack = box?.GetComponent<PakageBox>();
             if (pack != null) pack.currentHolding += 1;
             PackProduct(ai, pack);
-            yield return Wait.Seconds(0.5f);
+            yield return PackingPause;
 
             pack?.Close();
-            yield return Wait.Seconds(0.5f);
+            yield return PackingPause;
 
             if (!line.Contains(ai))
             {
@@ -211,18 +218,18 @@ public sealed class MainDesk : Component, ICashSource
             World.Log.Info("TO CUSTOMER" + ai.SceneObject.Name);
             var hands = CarryingAnimator(ai);
             hands?.SetLayerWeight(NPCAI.CarryLayer, 1f);
-            yield return Wait.Seconds(0.1f);
+            yield return HandoverStep;
 
             for (int tenths = 9; tenths > 0; tenths--)
             {
                 hands?.SetLayerWeight(NPCAI.CarryLayer, tenths / 10f);
-                yield return Wait.Seconds(0.1f);
+                yield return HandoverStep;
             }
 
             if (box != null) ai.GoOutsideWithBox(box, () => landed = true);
             else landed = true;
             yield return Wait.Until(() => landed);
-            yield return Wait.Seconds(1f);
+            yield return AfterLanding;
 
             line.RefreshAll(static c => c.UpdateifStandinginQueue());
             processing = false;
@@ -233,7 +240,12 @@ public sealed class MainDesk : Component, ICashSource
         }
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        // The line keeps to the walkable floor: a long one turns into further rows instead of leaving the shop.
+        line.IsOnFloor = World.Navigation.IsWalkable;
+    }
 
     protected override void OnStart()
     {

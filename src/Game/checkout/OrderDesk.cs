@@ -207,7 +207,12 @@ public sealed class OrderDesk : Component, ICashSource
         }
     }
 
-    protected override void OnCreate() => instance = this;
+    protected override void OnCreate()
+    {
+        instance = this;
+        // Like the checkout's, the couriers' line keeps to the walkable floor.
+        line.IsOnFloor = World.Navigation.IsWalkable;
+    }
 
     protected override void OnStart()
     {

@@ -12,6 +12,9 @@ public sealed class GameManager : Component
 {
     public static GameManager? instance;
 
+    // The money is written to the HUD every frame; its text is made only when the amount changes.
+    private readonly NumberText cashLabel = new(static m => m.ToString("n0", CultureInfo.CurrentCulture));
+
     public List<Item> itemsDataBase = new();
     public List<misclistitems> playerUpgradeData = new();
     public List<misclistitems> HireAnEmploye = new();
@@ -250,7 +253,7 @@ public sealed class GameManager : Component
     private void ShowCash()
     {
         var text = UIController.instance?.cashText;
-        if (text != null) text.Text = money.ToString("n0", CultureInfo.CurrentCulture);
+        if (text != null) text.Text = cashLabel.For(money);
     }
 
     private void CreateRestoredStaff(Prefab? template)

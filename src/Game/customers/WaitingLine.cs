@@ -7,13 +7,20 @@ namespace ShopGame;
 /// A single-file line of agents in front of a station: the checkout desk, the basket stand and the online-order
 /// desk each keep one. Index 0 is the head. Place i is the start plus the direction times spacing × i, so a line
 /// runs along a world axis whatever way its start point is turned. The line only refers to its agents.
+/// <para>
+/// A line told where the floor is never sends anybody off it: the places that fit stay where the rule puts them,
+/// and those that would fall off the floor go to rows beside the first (see <see cref="LineLayout"/>).
+/// </para>
 /// </summary>
 public sealed class WaitingLine<T> where T : class
 {
+    private readonly LineLayout layout;
+
     public WaitingLine(int spacing, Vector3 direction)
     {
         Spacing = spacing;
         Direction = direction;
+        layout = new LineLayout(spacing, direction);
     }
 
     /// <summary>World units between neighbouring places.</summary>
@@ -28,6 +35,10 @@ public sealed class WaitingLine<T> where T : class
     public int Count => Agents.Count;
 
     public T? Head => Agents.Count > 0 ? Agents[0] : null;
+
+    /// <summary>Whether an agent can stand at a point. Unset, every place is used as the rule puts it.</summary>
+    public Func<Vector3, bool>? IsOnFloor { get; set; }
+
 
     public bool Contains(T agent) => IndexOf(agent) >= 0;
 
@@ -50,10 +61,12 @@ public sealed class WaitingLine<T> where T : class
     public Vector3 PlaceOf(T agent, Vector3 start)
     {
         int i = IndexOf(agent);
-        if (i < 0) return WaitingLine.NotInLine;
-        int steps = Spacing * i;
-        return start + Direction * steps;
+        return i < 0 ? WaitingLine.NotInLine : PlaceAt(i, start);
     }
+
+    /// <summary>The place of index <paramref name="index"/> in a line that starts at <paramref name="start"/>.</summary>
+    public Vector3 PlaceAt(int index, Vector3 start) =>
+        IsOnFloor is { } onFloor ? layout.PlaceAt(index, start, onFloor) : layout.Straight(index, start);
 
     /// <summary>Sends every agent to its place, head first, all in one step.</summary>
     public void RefreshAll(Action<T> sendToPlace)

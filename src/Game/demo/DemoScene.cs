@@ -150,11 +150,12 @@ public static class DemoScene
         return obj;
     }
 
+    /// <summary>A shape of the room; everything in it stays where it is built.</summary>
     private static SceneObject AddShape(World world, string name, Vector3 position, Primitive primitive, Vector3 size, Color color,
         Transform? parent = null)
     {
         var obj = world.CreateObject(name, position, parent);
-        obj.AddComponent(new Shape { Primitive = primitive, Size = size, Color = color });
+        obj.AddComponent(new Shape { Primitive = primitive, Size = size, Color = color, IsStatic = true });
         return obj;
     }
 }

@@ -44,11 +44,13 @@ public static class CheckoutBuilder
         var counter = SceneKit.SolidBlock(world, "Counter", CheckoutDesk, CounterSize, CounterBody, root.Transform);
         counter.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(CounterSize.X + 0.1f, 0.08f, CounterSize.Z + 0.1f),
             Offset = new Vector3(0f, CounterSize.Y + 0.04f, 0f), Color = CounterTop,
         });
         counter.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(CounterSize.X + 0.12f, 0.16f, CounterSize.Z + 0.12f),
             Offset = new Vector3(0f, 0.08f, 0f), Color = CounterTop,
         });
@@ -56,10 +58,12 @@ public static class CheckoutBuilder
         var register = world.CreateObject("Register", new Vector3(0.25f, top, 0f), root.Transform);
         register.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(0.7f, 0.35f, 0.8f), Offset = new Vector3(0f, 0.175f, 0f), Color = Register,
         });
         register.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(0.08f, 0.3f, 0.6f), Offset = new Vector3(-0.3f, 0.5f, 0f), Color = RegisterScreen,
         });
 
@@ -78,6 +82,7 @@ public static class CheckoutBuilder
         var lineStart = world.CreateObject("LineStart", CheckoutLineStart - CheckoutDesk, root.Transform);
         lineStart.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 0.02f, 0f), Color = LineMark,
         });
         var look = world.CreateObject("LookPos", LookPoint - CheckoutDesk, root.Transform);

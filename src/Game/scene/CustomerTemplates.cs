@@ -49,7 +49,10 @@ public static class CustomerTemplates
         {
             Speed = WalkSpeed, AngularSpeed = TurnSpeed, Acceleration = Acceleration, StoppingDistance = StoppingDistance,
         });
-        root.AddComponent(new SphereCollider { Radius = 0.45f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true });
+        root.AddComponent(new SphereCollider
+        {
+            Radius = 0.45f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = ShopLayers.Customers,
+        });
         CharacterFigure.Build(world, root.Transform, look.Shirt, look.Skin, look.Trousers, look.Hair, FigureHeight, "Figure");
 
         var basketPoint = world.CreateObject("BasketPoint", BasketPoint, root.Transform);

@@ -38,11 +38,13 @@ public static class EconomyTemplates
         vanity.Transform.LocalPosition = new Vector3(0f, 0f, -2.6f);
         vanity.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(2.6f, 1.3f, 0.08f), Offset = new Vector3(0f, 1.6f, -0.4f),
             Color = Color.FromHex("#BFE3F2"),
         });
         vanity.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(2.8f, 1.5f, 0.06f), Offset = new Vector3(0f, 1.6f, -0.45f),
             Color = Color.FromHex("#F2C14E"),
         });
@@ -51,6 +53,7 @@ public static class EconomyTemplates
             var stool = world.CreateObject("Stool", new Vector3(x, 0f, -1.6f), root.Transform);
             stool.AddComponent(new Shape
             {
+                IsStatic = true,
                 Primitive = Primitive.Cylinder, Size = new Vector3(0.6f, 0.55f, 0.6f), Offset = new Vector3(0f, 0.275f, 0f),
                 Color = Color.FromHex("#FF8FAB"),
             });
@@ -60,11 +63,13 @@ public static class EconomyTemplates
             var plant = world.CreateObject("Plant", new Vector3(x, 0f, -2.6f), root.Transform);
             plant.AddComponent(new Shape
             {
+                IsStatic = true,
                 Primitive = Primitive.Cylinder, Size = new Vector3(0.6f, 0.5f, 0.6f), Offset = new Vector3(0f, 0.25f, 0f),
                 Color = Color.FromHex("#C98B5B"),
             });
             plant.AddComponent(new Shape
             {
+                IsStatic = true,
                 Primitive = Primitive.Sphere, Size = new Vector3(0.9f, 1.1f, 0.9f), Offset = new Vector3(0f, 1.0f, 0f),
                 Color = Color.FromHex("#5DBB63"),
             });

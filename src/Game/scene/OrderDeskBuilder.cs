@@ -52,6 +52,7 @@ public static class OrderDeskBuilder
             var mark = world.CreateObject("LinePlace", new Vector3(0f, 0f, OrderDesk.LineSpacing * i), lineStart.Transform);
             mark.AddComponent(new Shape
             {
+                IsStatic = true,
                 Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 0.02f, 0f), Color = LineMark,
             });
         }
@@ -82,11 +83,13 @@ public static class OrderDeskBuilder
         var counter = SceneKit.SolidBlock(world, "Counter", ShopLayout.OrderDesk, size, CounterBody, root.Transform);
         counter.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(size.X + 0.12f, 0.16f, size.Z + 0.12f), Offset = new Vector3(0f, 0.08f, 0f),
             Color = ShopPalette.OrderDesk,
         });
         counter.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(size.X + 0.06f, 0.08f, size.Z + 0.06f), Offset = new Vector3(0f, size.Y + 0.04f, 0f),
             Color = ShopPalette.OrderDesk,
         });

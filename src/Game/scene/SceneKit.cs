@@ -17,8 +17,8 @@ public static class SceneKit
         obj.Transform.Position = position;
         if (tag != null) obj.Tag = tag;
         var centre = new Vector3(0f, size.Y / 2f, 0f);
-        obj.AddComponent(new Shape { Primitive = Primitive.Box, Size = size, Offset = centre, Color = color });
-        obj.AddComponent(new BoxCollider { Size = size, Center = centre });
+        obj.AddComponent(new Shape { IsStatic = true, Primitive = Primitive.Box, Size = size, Offset = centre, Color = color });
+        obj.AddComponent(new BoxCollider { Size = size, Center = centre, Layer = ShopLayers.Scenery });
         obj.AddComponent(new NavObstacle { Size = size, Center = centre });
         return obj;
     }
@@ -31,6 +31,7 @@ public static class SceneKit
         obj.Transform.Position = centre;
         obj.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = primitive, Size = new Vector3(size.X, 0.02f, size.Y), Offset = new Vector3(0f, lift, 0f), Color = color,
         });
         return obj;
@@ -40,7 +41,10 @@ public static class SceneKit
     public static BoxCollider TriggerVolume(SceneObject obj, Vector3 size, string tag)
     {
         obj.Tag = tag;
-        return obj.AddComponent(new BoxCollider { Size = size, Center = new Vector3(0f, size.Y / 2f, 0f), IsTrigger = true });
+        return obj.AddComponent(new BoxCollider
+        {
+            Size = size, Center = new Vector3(0f, size.Y / 2f, 0f), IsTrigger = true, Layer = ShopLayers.ForVolume(tag),
+        });
     }
 
     public static WorldText Label(World world, string name, Transform parent, Vector3 localPosition, string text, float size,

@@ -34,11 +34,13 @@ public static class ShelfBuilder
         var counter = SceneKit.SolidBlock(world, "Counter", position, CounterSize, CounterBody, root.Transform);
         counter.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(CounterSize.X + 0.12f, 0.16f, CounterSize.Z + 0.12f),
             Offset = new Vector3(0f, 0.08f, 0f), Color = accent,
         });
         counter.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(CounterSize.X + 0.06f, 0.04f, CounterSize.Z + 0.06f),
             Offset = new Vector3(0f, CounterSize.Y - 0.02f, 0f), Color = tint,
         });
@@ -51,12 +53,14 @@ public static class ShelfBuilder
             {
                 counter.AddComponent(new Shape
                 {
+                    IsStatic = true,
                     Primitive = Primitive.Box, Size = PlateSize with { Y = 0.02f }, Offset = new Vector3(x, CounterSize.Y + 0.01f, z),
                     Color = Socket,
                 });
                 var slot = world.CreateObject("Slot", new Vector3(x, CounterSize.Y + PlateSize.Y, z), root.Transform);
                 slot.AddComponent(new Shape
                 {
+                    IsStatic = true,
                     Primitive = Primitive.Box, Size = PlateSize, Offset = new Vector3(0f, -PlateSize.Y / 2f + 0.005f, 0f), Color = accent,
                 });
                 slot.SetActive(false);
@@ -69,11 +73,13 @@ public static class ShelfBuilder
         SceneKit.TriggerVolume(carrierSpot, new Vector3(SpotDepth, 2f, CounterSize.Z), "Shelf");
         carrierSpot.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(SpotDepth - 0.2f, 0.02f, CounterSize.Z - 0.2f), Offset = new Vector3(0f, 0.02f, 0f),
             Color = accent,
         });
         carrierSpot.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(SpotDepth - 0.5f, 0.02f, CounterSize.Z - 0.5f), Offset = new Vector3(0f, 0.03f, 0f),
             Color = tint,
         });
@@ -86,6 +92,7 @@ public static class ShelfBuilder
             var place = world.CreateObject("AIplace", new Vector3(side, 0f, z), root.Transform);
             place.AddComponent(new Shape
             {
+                IsStatic = true,
                 Primitive = Primitive.Cylinder, Size = new Vector3(0.8f, 0.02f, 0.8f), Offset = new Vector3(0f, 0.02f, 0f),
                 Color = CustomerMark,
             });

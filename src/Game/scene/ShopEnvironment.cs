@@ -19,7 +19,7 @@ public static class ShopEnvironment
         var root = world.CreateObject("Shop");
 
         var ground = world.CreateObject("Ground", new Vector3(0f, -0.05f, -10f), root.Transform);
-        ground.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(140f, 0.1f, 110f), Color = ShopPalette.Outside });
+        ground.AddComponent(new Shape { IsStatic = true, Primitive = Primitive.Box, Size = new Vector3(140f, 0.1f, 110f), Color = ShopPalette.Outside });
         SceneKit.FloorPad(world, "Path", new Vector3(0f, 0f, 10f), new Vector2(2f * EntranceHalfWidth + 1f, 20f), ShopPalette.Path,
             root.Transform, lift: 0.005f);
 
@@ -60,7 +60,7 @@ public static class ShopEnvironment
                 var colour = (i + j) % 2 == 0 ? ShopPalette.Floor : ShopPalette.FloorTile;
                 var tile = world.CreateObject("Tile", parent);
                 tile.Transform.Position = new Vector3(x + TileSize / 2f, -0.05f, z + TileSize / 2f);
-                tile.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(TileSize, 0.12f, TileSize), Color = colour });
+                tile.AddComponent(new Shape { IsStatic = true, Primitive = Primitive.Box, Size = new Vector3(TileSize, 0.12f, TileSize), Color = colour });
                 j++;
             }
             i++;
@@ -104,6 +104,7 @@ public static class ShopEnvironment
         var wall = SceneKit.SolidBlock(world, name, baseCentre, size, ShopPalette.Wall, parent, tag: "wall");
         wall.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(size.X + 0.08f, 0.18f, size.Z + 0.08f),
             Offset = new Vector3(0f, size.Y + 0.09f, 0f), Color = ShopPalette.WallTrim,
         });

@@ -48,6 +48,7 @@ public sealed class ShopScene
     {
         Singletons.ClearAll();
         var scene = new ShopScene(world);
+        ShopLayers.Apply(world.Physics);
         using (world.BeginBuild())
         {
             scene.Hud = HudBuilder.Build(world);
@@ -81,11 +82,13 @@ public sealed class ShopScene
         var spot = world.CreateObject("UpgradeSpot", ShopLayout.UpgradeSpot);
         spot.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Cylinder, Size = new Vector3(3.2f, 0.06f, 3.2f), Offset = new Vector3(0f, 0.03f, 0f),
             Color = ShopPalette.UpgradePadRing,
         });
         spot.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Cylinder, Size = new Vector3(2.6f, 0.08f, 2.6f), Offset = new Vector3(0f, 0.04f, 0f),
             Color = ShopPalette.UpgradePad,
         });

@@ -55,11 +55,13 @@ public static class StationBuilder
         var table = SceneKit.SolidBlock(world, "Table", position, TableSize, TableBody, root.Transform);
         table.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(TableSize.X + 0.1f, 0.1f, TableSize.Z + 0.1f),
             Offset = new Vector3(0f, TableSize.Y + 0.05f, 0f), Color = tint,
         });
         table.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(TableSize.X + 0.12f, 0.16f, TableSize.Z + 0.12f),
             Offset = new Vector3(0f, 0.08f, 0f), Color = accent,
         });
@@ -73,6 +75,7 @@ public static class StationBuilder
                 var slot = world.CreateObject("Slot", new Vector3(x, top, z), root.Transform);
                 slot.AddComponent(new Shape
                 {
+                    IsStatic = true,
                     Primitive = Primitive.Cylinder, Size = new Vector3(0.8f, 0.02f, 0.8f), Offset = new Vector3(0f, 0.01f, 0f),
                     Color = SlotMark,
                 });
@@ -85,10 +88,12 @@ public static class StationBuilder
         SceneKit.TriggerVolume(pickUp, new Vector3(PickUpDepth, 2f, TableSize.Z), "Table");
         pickUp.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(pad.X, 0.02f, pad.Y), Offset = new Vector3(0f, 0.02f, 0f), Color = accent,
         });
         pickUp.AddComponent(new Shape
         {
+            IsStatic = true,
             Primitive = Primitive.Box, Size = new Vector3(pad.X - 0.3f, 0.02f, pad.Y - 0.3f), Offset = new Vector3(0f, 0.03f, 0f),
             Color = tint,
         });

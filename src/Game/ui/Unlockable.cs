@@ -53,6 +53,7 @@ public sealed class Unlockable : Component
 
     private bool called;
     private int showingPrice;
+    private readonly NumberText priceLabel = new(static p => p.ToString(CultureInfo.InvariantCulture) + "$");
 
     // Set once the price has been restored at creation; from then on every change of it is saved.
     private bool keepsOwed;
@@ -158,7 +159,7 @@ public sealed class Unlockable : Component
 
     private void ShowLabel()
     {
-        if (priceTxt != null) priceTxt.Text = showingPrice.ToString(CultureInfo.InvariantCulture) + "$";
+        if (priceTxt != null) priceTxt.Text = priceLabel.For(showingPrice);
     }
 
     /// <summary>Flat at the full price, full height when paid. A spot given away for nothing counts as paid.</summary>

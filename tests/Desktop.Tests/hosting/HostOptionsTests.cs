@@ -9,7 +9,7 @@ public sealed class HostOptionsTests
     {
         var options = HostOptions.Parse([
             "--frames", "180", "--screenshot", "out.png", "--save-dir", "saves", "--script", "walk.txt",
-            "--size", "800x600", "--fps", "0", "--stats",
+            "--size", "800x600", "--fps", "0", "--stats", "--no-batching",
         ]);
 
         Assert.Equal(180, options.Frames);
@@ -19,6 +19,7 @@ public sealed class HostOptionsTests
         Assert.Equal((800, 600), (options.Width, options.Height));
         Assert.Equal(0, options.FrameRate);
         Assert.True(options.Stats);
+        Assert.True(options.NoBatching);
     }
 
     [Fact]
@@ -30,6 +31,7 @@ public sealed class HostOptionsTests
         Assert.Null(options.ScriptPath);
         Assert.Null(options.FrameRate);
         Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.False(options.NoBatching);
         Assert.Same(GameScenes.Shop, options.Scene);
     }
 

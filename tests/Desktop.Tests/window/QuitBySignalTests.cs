@@ -33,7 +33,11 @@ public sealed class QuitBySignalTests : IDisposable
         game.Signal(signal);
         var result = game.WaitForExit();
 
-        Assert.True(result.ExitCode == exitCode, result.ToString());
+        // xvfb-run ends with its own code 5 when it cannot clear its temporary folder after the game has gone; the
+        // game's own ending is then read from the line it writes on the way out.
+        bool wrapperMasked = result.ExitCode == 5 && result.Errors.Contains("problem while cleaning up temporary directory");
+        Assert.True(result.ExitCode == exitCode || wrapperMasked, result.ToString());
+        Assert.Contains($"stopped by a signal, progress saved (exit {exitCode})", result.Errors);
         var saved = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(save, "prefs.json")))!;
         Assert.Equal(0, saved["money"]);
         Assert.Equal(50, saved["area_beauty_corner_owed"]);

@@ -23,6 +23,28 @@ public class ScheduledCallTests
     }
 
     [Fact]
+    public void CallsThatEndedLeaveNothingBehindForTheCallsMadeAfterThem()
+    {
+        // Finished and cancelled calls are kept for reuse: round after round, only what is due in that round runs.
+        var (host, target) = Fixture();
+        var other = host.World.CreateObject("other").AddComponent<Target>();
+        for (int round = 1; round <= 3; round++)
+        {
+            target.Invoke(nameof(Target.Ping), 0.1f);
+            other.Invoke(nameof(Target.Ping), 0.1f);
+            other.Invoke("Secret", 0.3f);
+            other.CancelInvoke("Secret");
+            host.Step(2);
+            Assert.Equal(round, target.Pings);
+            Assert.Equal(round, other.Pings);
+            Assert.False(other.IsInvoking("Secret"));
+        }
+        host.Step(5);
+        Assert.Equal(0, other.Secrets);
+        Assert.Equal(0, host.World.Scheduler.Count);
+    }
+
+    [Fact]
     public void ACallScheduledTwiceRunsTwiceAndOneCancelRemovesBoth()
     {
         var (host, target) = Fixture();

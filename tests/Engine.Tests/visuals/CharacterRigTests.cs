@@ -51,6 +51,19 @@ public class CharacterRigTests
     }
 
     [Fact]
+    public void AFigureAtRestIsPosedAgainOnlyWhereSomethingElseTurnedAPart()
+    {
+        var leg = rig.LeftLeg!;
+        var rest = leg.LocalRotation;
+        host.Step(3);
+        Assert.Equal(rest, leg.LocalRotation);
+
+        leg.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1f);
+        host.Step();
+        Assertions.Near(0f, ForwardSwing(leg));
+    }
+
+    [Fact]
     public void LegsSwingInTurnWhileWalkingAndEaseBackToRestAfter()
     {
         var bodyRest = rig.Body!.LocalPosition;

@@ -106,4 +106,55 @@ public class WaitingLineTests
         Assert.True(WaitingLine.IsStanding(agent));
         Assert.False(WaitingLine.IsStanding(null));
     }
+
+    /// <summary>A floor from x −6 to 6 and z −10 to 1: a checkout-style line from the origin fits three places.</summary>
+    private static bool SmallFloor(Vector3 p) => p.X >= -6f && p.X <= 6f && p.Z >= -10f && p.Z <= 1f;
+
+    [Fact]
+    public void ALineTooLongForTheFloorTurnsIntoRowsBesideItself()
+    {
+        var (line, agents) = Line(4, -Vector3.UnitZ, 9);
+        line.IsOnFloor = SmallFloor;
+        var places = agents.Select(a => line.PlaceOf(a, Vector3.Zero)).ToArray();
+
+        // The places that fit stay exactly where they were.
+        Assert.Equal(new[] { Vector3.Zero, new Vector3(0f, 0f, -4f), new Vector3(0f, 0f, -8f) }, places[..3]);
+        // The rest stand on the floor, each on a place of its own, each row beside the first running back toward the start, first on one side, then on the other.
+        Assert.All(places, p => Assert.True(SmallFloor(p), $"{p} is off the floor"));
+        Assert.Equal(places.Length, places.Distinct().Count());
+        Assert.Equal(-8f, places[3].Z);
+        Assert.Equal(4f, MathF.Abs(places[3].X));
+        Assert.Equal(new[] { -8f, -4f, 0f, -8f, -4f, 0f }, places[3..].Select(p => p.Z));
+        Assert.Equal(-places[3].X, places[6].X);
+    }
+
+    [Fact]
+    public void WithoutFloorUnderItsHeadOrWithoutAFloorTestALineKeepsItsStraightPlaces()
+    {
+        var (line, agents) = Line(4, -Vector3.UnitZ, 5);
+        Assert.Equal(new Vector3(0f, 0f, -16f), line.PlaceOf(agents[4], Vector3.Zero));
+        line.IsOnFloor = SmallFloor;
+        Assert.Equal(new Vector3(20f, 0f, -16f), line.PlaceOf(agents[4], new Vector3(20f, 0f, 0f)));
+        // A floor with no room beside the line: what does not fit stays where the rule puts it.
+        line.IsOnFloor = p => MathF.Abs(p.X) < 0.5f && p.Z >= -10f && p.Z <= 1f;
+        Assert.Equal(new Vector3(0f, 0f, -12f), line.PlaceOf(agents[3], Vector3.Zero));
+        Assert.Equal(new Vector3(0f, 0f, -16f), line.PlaceOf(agents[4], Vector3.Zero));
+    }
+
+    [Fact]
+    public void ALaidOutLineFollowsTheFloorWhenItChanges()
+    {
+        var (line, agents) = Line(4, -Vector3.UnitZ, 5);
+        float floorEnd = -10f;
+        line.IsOnFloor = p => MathF.Abs(p.X) <= 6f && p.Z >= floorEnd && p.Z <= 1f;
+        Assert.NotEqual(new Vector3(0f, 0f, -12f), line.PlaceOf(agents[3], Vector3.Zero));
+
+        floorEnd = -20f; // more floor: the straight places fit again
+        Assert.Equal(new Vector3(0f, 0f, -12f), line.PlaceOf(agents[3], Vector3.Zero));
+        Assert.Equal(new Vector3(0f, 0f, -16f), line.PlaceOf(agents[4], Vector3.Zero));
+
+        floorEnd = -6f; // less floor: the third place moves beside the line
+        var third = line.PlaceOf(agents[2], Vector3.Zero);
+        Assert.Equal(4f, MathF.Abs(third.X));
+    }
 }

@@ -81,6 +81,46 @@ public class CustomerSceneDataTests
     }
 
     [Fact]
+    public void ALongCheckoutLineTurnsOnTheFloorGivingEveryCustomerAPlaceOfItsOwn()
+    {
+        var world = host.World;
+        var head = Desk.startQueueFrom!.Position;
+        var customers = Enumerable.Range(0, 200).Select(i => world.CreateObject("Customer " + i).AddComponent<NPCAI>()).ToList();
+        foreach (var c in customers) Desk.RegisterintoQueue(c);
+        var places = customers.Select(Desk.getQueueLocation).ToList();
+
+        for (int i = 0; i < places.Count; i++)
+        {
+            var straight = head + new Vector3(0f, 0f, -MainDesk.LineSpacing * i);
+            if (world.Navigation.IsWalkable(straight)) Assert.Equal(straight, places[i]);
+            Assert.True(world.Navigation.IsWalkable(places[i]), $"line place {i} at {places[i]} is off the floor");
+            AssertReachable(places[i], NPCAI.ExitPoint);
+        }
+        Assert.Equal(places.Count, places.Distinct().Count());
+    }
+
+    [Fact]
+    public void CustomersMeetOnlyWhatTheyReactToTheDoorsAndThePlayer()
+    {
+        var world = host.World;
+        var customer = Spawner.SpawnAIDirectly().GetComponent<Collider>()!;
+        var physics = world.Physics;
+        var colliders = world.Objects.SelectMany(o => o.Components.OfType<Collider>()).Where(c => c != customer).ToList();
+        var met = colliders.Where(c => physics.LayersMeet(customer.Layer, c.Layer)).ToList();
+
+        Assert.Contains(met, c => c.Tag == "Trigger_AI_shelf");
+        Assert.Contains(met, c => c.Tag == "Table" && c.IsTrigger);
+        Assert.Contains(met, c => c.GetComponent<DoorSensor>() != null);
+        Assert.Contains(met, c => c.GetComponent<DoorRotate>() != null);
+        Assert.All(colliders.Where(c => c.Tag is "Trigger_AI_shelf" or "Table" && c.IsTrigger), c => Assert.Contains(c, met));
+        Assert.All(met, c => Assert.True(
+            c.Tag is "Trigger_AI_shelf" or "Table" && c.IsTrigger || c.GetComponent<DoorSensor>() != null
+                || c.GetComponent<DoorRotate>() != null || c.GetComponent<Player_new>() != null,
+            $"a customer meets '{c.SceneObject.Name}' ({c.Tag})"));
+        Assert.False(physics.LayersMeet(customer.Layer, customer.Layer));
+    }
+
+    [Fact]
     public void TheRegistryAndTheSpawnerKnowBothShelvesAndTheCheckout()
     {
         var registry = scene.Customers.Registry;

@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace ShopGame.Engine;
+
+/// <summary>The per-frame steps a component type actually has; the world runs only those.</summary>
+[Flags]
+internal enum ComponentSteps
+{
+    None = 0,
+    Start = 1,
+    Frame = 2,
+    AfterFrame = 4,
+    Physics = 8,
+    Contacts = 16,
+}
+
+/// <summary>Finds, once per component type, which of the base class's empty steps the type overrides.</summary>
+internal static class ComponentStepsOf
+{
+    private static readonly ConcurrentDictionary<Type, ComponentSteps> known = new();
+
+    public static ComponentSteps Get(Type type) => known.GetOrAdd(type, Find);
+
+    private static ComponentSteps Find(Type type)
+    {
+        var steps = ComponentSteps.None;
+        if (Overrides(type, "OnStart")) steps |= ComponentSteps.Start;
+        if (Overrides(type, "OnFrame")) steps |= ComponentSteps.Frame;
+        if (Overrides(type, "OnAfterFrame")) steps |= ComponentSteps.AfterFrame;
+        if (Overrides(type, "OnPhysicsStep")) steps |= ComponentSteps.Physics;
+        if (Overrides(type, "OnTriggerEnter") || Overrides(type, "OnTriggerLeave")
+            || Overrides(type, "OnCollisionBegin") || Overrides(type, "OnCollisionEnd"))
+        {
+            steps |= ComponentSteps.Contacts;
+        }
+        return steps;
+    }
+
+    private static bool Overrides(Type type, string step)
+    {
+        var method = type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component)
+            && method.DeclaringType != typeof(Component);
+    }
+}

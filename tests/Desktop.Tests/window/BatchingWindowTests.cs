@@ -1,0 +1,57 @@
+using ShopGame.Desktop.Tests.Support;
+
+namespace ShopGame.Desktop.Tests.Window;
+
+/// <summary>
+/// The merged meshes of what stays put and the instanced calls for what moves draw what drawing each shape on its
+/// own draws: the same scene, run both ways with the same input, gives screenshots that differ only in a few edge
+/// pixels (triangle order and the level of detail of round shapes may move a silhouette by a pixel).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class BatchingWindowTests : IDisposable
+{
+    /// <summary>Pixels whose brightest channel differs by more than this count as different.</summary>
+    private const int Threshold = 40;
+
+    private const double MostDifferentShare = 0.005;
+
+    private readonly string folder = Directory.CreateTempSubdirectory("shopgame-batching-").FullName;
+
+    [ScreenTheory]
+    [InlineData("demo", true, DemoRuns.WalkScript)]
+    [InlineData("shop", false, "0.0 axis -0.5 -1\n1.0 axis 0 0\n")]
+    public void Batched_and_instanced_drawing_matches_drawing_each_shape_alone(string name, bool demo, string script)
+    {
+        var scriptPath = Path.Combine(folder, name + ".txt");
+        File.WriteAllText(scriptPath, script);
+        var batched = Screenshot(name + "-batched", demo, scriptPath);
+        var alone = Screenshot(name + "-alone", demo, scriptPath, "--no-batching");
+
+        int different = 0;
+        for (int y = 0; y < batched.Height; y++)
+        {
+            for (int x = 0; x < batched.Width; x++)
+            {
+                var a = batched[x, y];
+                var b = alone[x, y];
+                int d = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                if (d > Threshold) different++;
+            }
+        }
+        double share = (double)different / (batched.Width * batched.Height);
+        Assert.True(share <= MostDifferentShare, $"{different} pixels ({share:P2}) differ between the two ways of drawing {name}.");
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private PngImage Screenshot(string name, bool demo, string scriptPath, params string[] more)
+    {
+        var shot = Path.Combine(folder, name + ".png");
+        var arguments = new List<string> { "--frames", "90", "--script", scriptPath, "--screenshot", shot, "--save-dir", Path.Combine(folder, name) };
+        if (demo) arguments.Add("--demo");
+        arguments.AddRange(more);
+        var result = DesktopProgram.Run([.. arguments]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        return PngImage.Load(shot);
+    }
+}
