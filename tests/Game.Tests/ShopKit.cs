@@ -70,6 +70,7 @@ internal static class ShopKit
         itemGetter { Trigger: { } pickUp } => pickUp.Transform.Position,
         itemSetter { trigger: { } spot } => spot.Position,
         MainDesk => CheckoutBuilder.TillCentre,
+        basketTrigger stand => stand.SceneObject.GetComponentsInChildren<Collider>().First(c => c.SceneObject.CompareTag("Basket")).Transform.Position,
         ShopGame.OrderDesk => ShopLayout.OrderDesk + OrderDeskBuilder.PackingSpot,
         _ => piece.Transform.Position,
     };

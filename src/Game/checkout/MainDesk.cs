@@ -58,7 +58,8 @@ public sealed class MainDesk : Component, ICashSource
     float ICashSource.CashStack => CashStack;
     private float cashcapacity = 60f;
 
-    // The used-basket stack beside the desk (usedBuckets) joins with the basket return.
+    /// <summary>The used-basket stack beside the desk, where paying customers drop their baskets.</summary>
+    public BucketStackUsed? usedBuckets;
 
     public Player_new? player;
 

@@ -144,7 +144,8 @@ public sealed class AISpawner : Component
         for (int i = 0; i < total; i++)
         {
             var point = SpawnPoints[PickIndex(SpawnPoints.Length)];
-            World.Instantiate(AI[0], point.Position, Quaternion.Identity);
+            // No shelf asked for this customer: it has nothing to buy here.
+            World.Instantiate(AI[0], point.Position, Quaternion.Identity).GetComponent<NPCAI>()?.ComesWithoutShelf();
             yield return Wait.Seconds(delay);
         }
         isSpawning = false;

@@ -7,10 +7,10 @@ namespace ShopGame;
 /// A customer. Created at a spawn point, it waits until its shelf (or its own 15 s timer) sends it to its place in
 /// front of the shelf; there the shelf serves it a product and, while it stands in the shelf's customer volume, it
 /// takes more on its own. It then joins the checkout desk's line, receives a packed box, pays and walks out to the
-/// entrance, where it leaves the shop. The basket side (choosing a stand, being served a basket, paying with cash
-/// figures) comes with the basket stand.
+/// entrance, where it leaves the shop. In a shop with a basket stand it first queues there for a basket, and pays
+/// with flying banknotes, dropping its basket on the used-basket stack.
 /// </summary>
-public sealed class NPCAI : Component
+public sealed partial class NPCAI : Component
 {
     public const float StartDelay = 0.5f;
     public const float AutoStartDelay = 15f;
@@ -126,6 +126,8 @@ public sealed class NPCAI : Component
     private enum Stage
     {
         Waiting,
+        InBasketLine,
+        HoldingBasket,
         WalkingToShelf,
         AtShelf,
         ToCheckout,
@@ -134,9 +136,13 @@ public sealed class NPCAI : Component
         Leaving,
     }
 
-    /// <summary>Resumes walking; the first time it also sets off toward its place at the shelf.</summary>
+    /// <summary>
+    /// Resumes walking; the first time it also sets off toward its place at the shelf. A customer still waiting for
+    /// its basket is held: it sets off once its basket shows.
+    /// </summary>
     public void StartMoving()
     {
+        if (stage is Stage.InBasketLine or Stage.HoldingBasket) return;
         if (agent != null) agent.IsStopped = false;
         if (startmovementCalled) return;
         startmovementCalled = true;
@@ -244,10 +250,11 @@ public sealed class NPCAI : Component
         b.LocalRotateTo(angles, BoxPoseTime);
     }
 
-    /// <summary>Pays and walks out to the entrance.</summary>
+    /// <summary>Pays and walks out to the entrance: with banknotes flying and its basket dropped, if it has one.</summary>
     public void GoOutside()
     {
-        GiveMoneyNoAnim();
+        if (HoldsBasket) GiveMoney();
+        else GiveMoneyNoAnim();
         Invoke(nameof(delaygooutside), 0f);
     }
 
@@ -309,6 +316,16 @@ public sealed class NPCAI : Component
             InvokeRepeating(nameof(keepLookingAtMainDesk), 1f, 0.5f);
             NavigateToCheckOut();
             yield break;
+        }
+        if (withoutShelf && !DontAutomove)
+        {
+            GoHome();
+            yield break;
+        }
+        if (HasBasketStand())
+        {
+            GoCarryTheCart();
+            if (stage == Stage.InBasketLine) yield break;
         }
         if (agent != null) agent.IsStopped = true;
         if (!DontAutomove) Invoke(nameof(StartMoving), AutoStartDelay);

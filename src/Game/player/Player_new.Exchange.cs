@@ -46,10 +46,15 @@ public sealed partial class Player_new
                 _anim?.SetBool("Talk", true);
                 break;
             case "usedBucket":
-                // Taking used baskets: comes with the basket return.
+                var used = other.SceneObject.GetComponentInParent<BucketStackUsed>();
+                if (used != null && currentcategory is (ProductCategory.Bucket or ProductCategory.empty))
+                {
+                    StartSequence(StackUsedBucketsIntoPlayer(used));
+                }
                 break;
             case "Basket":
-                // Returning baskets to the stand: comes with the basket return.
+                var stand = other.SceneObject.GetComponentInParent<basketTrigger>();
+                if (stand != null) StartSequence(StackBasketToOrignalPlace(stand));
                 break;
             case "unlockable":
                 World.Log.Info("unlockable");

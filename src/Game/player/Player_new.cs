@@ -74,10 +74,19 @@ public sealed partial class Player_new : Component, ICarrier
         }
     }
 
+    /// <summary>Baskets carried. Zero or less, while carrying baskets or nothing, empties the hands.</summary>
     public int basketHolding
     {
         get => _basketHolding;
-        set => _basketHolding = value;
+        set
+        {
+            _basketHolding = value;
+            if (value > 0 || currentcategory is not (ProductCategory.Bucket or ProductCategory.empty)) return;
+            currentcategory = ProductCategory.empty;
+            _anim?.SetLayerWeight(2, 0f);
+            _anim?.SetLayerWeight(1, 0f);
+            BasketStack?.SetActive(false);
+        }
     }
 
     /// <summary>Whether a wall contact currently blocks the stick.</summary>

@@ -5,7 +5,8 @@ namespace ShopGame;
 
 /// <summary>
 /// The customers' side of the scene: spawn points on the path just outside the entrance, the customer spawner
-/// with its templates, and the registry of the shop's places. The basket stand's records join when it is built.
+/// with its templates, and the registry of the shop's places: the basket stand first (customers queue there for a
+/// basket before they shop; the spawner's budget follows its stock), then the shelves and the checkout.
 /// </summary>
 public static class CustomerBuilder
 {
@@ -17,7 +18,7 @@ public static class CustomerBuilder
         new(-2.5f, 0f, 7f), new(2.5f, 0f, 7f), new(0f, 0f, 9.5f), new(0f, 0f, 11f),
     };
 
-    public static Parts Build(World world, StationBuilder.Parts stations, MainDesk desk)
+    public static Parts Build(World world, StationBuilder.Parts stations, MainDesk desk, basketTrigger stand)
     {
         var root = world.CreateObject("Customers");
         var points = new Transform[SpawnPoints.Length];
@@ -25,6 +26,7 @@ public static class CustomerBuilder
 
         var shelves = new[] { stations.LipstickShelf, stations.PowderShelf };
         var registry = world.CreateObject("LocationRegistry", root.Transform).AddComponent(new CentralNetworkSystem());
+        registry.LocationMap.Add(StandPlace(stand));
         foreach (var shelf in shelves) registry.LocationMap.Add(ShelfPlace(shelf));
         registry.LocationMap.Add(new Locations { placelocation = desk.startQueueFrom, category = LocationCategory.checkout });
 
@@ -32,10 +34,13 @@ public static class CustomerBuilder
         {
             SpawnPoints = points,
             AI = CustomerTemplates.Templates.ToArray(),
-            LocationData = shelves.Select(ShelfPlace).ToList(),
+            LocationData = shelves.Select(ShelfPlace).Prepend(StandPlace(stand)).ToList(),
         });
         return new Parts(spawner, registry);
     }
+
+    private static Locations StandPlace(basketTrigger stand) =>
+        new() { placelocation = stand.Transform, category = LocationCategory.basket };
 
     private static Locations ShelfPlace(itemSetter shelf) =>
         new() { placelocation = shelf.Transform, category = LocationCategory.collect, itm = shelf };

@@ -61,7 +61,7 @@ public static class CustomerTemplates
         var stack = world.CreateObject("Stack", new Vector3(StackScale / 2f, 0f, 0f), hands.Transform);
         stack.Transform.LocalScale = new Vector3(StackScale);
 
-        var basket = PlayerBuilder.BasketModel(world, root.Transform, BasketPoint, "MyBasket");
+        var basket = BasketTemplates.Model(world, root.Transform, BasketPoint, "MyBasket");
         basket.SetActive(false);
         var bag = ShoppingBag(world, root.Transform);
         bag.SetActive(false);

@@ -28,8 +28,12 @@ public static class HudBuilder
         ui.currentLipstick = Counter(canvas, "Lipstick", ShopPalette.Lipstick, 140f);
         ui.currentPowder = Counter(canvas, "Powder", ShopPalette.Powder, 232f);
 
-        ui.promptText = UIBuilder.Text(canvas, "Prompt", "", 44f, ShopPalette.Prompt, UIAnchor.Top, new(0f, 40f), new(1000f, 70f));
-        ui.promptText.Outline = true;
+        // The prompt sits on a banner of its own, shown only while it says something, so world labels never cross it.
+        var promptBanner = UIBuilder.Panel(canvas, "PromptBanner", ShopPalette.PromptBanner, UIAnchor.Top, new(0f, 150f), new(520f, 84f));
+        promptBanner.ImageShape = ImageShape.RoundedRectangle;
+        promptBanner.CornerRadius = 20f;
+        ui.promptText = UIBuilder.Text(promptBanner, "Prompt", "", 48f, ShopPalette.Prompt, UIAnchor.Center, Vector2.Zero, new(520f, 84f));
+        canvas.SceneObject.AddComponent(new PromptBannerBinding { banner = promptBanner.SceneObject, prompt = ui.promptText });
 
         var fps = UIBuilder.Text(canvas, "Fps", "", 26f, ShopPalette.HudText, UIAnchor.TopRight, new(-24f, 16f), new(120f, 36f),
             TextAlignment.Right);

@@ -15,6 +15,12 @@ public static class PlayerBuilder
     /// <summary>Carried products are laid out in stack units; this scale turns them into world units.</summary>
     public const float StackScale = 0.32f;
 
+    /// <summary>Baskets shown in the player's arms; more are carried all the same.</summary>
+    public const int CarriedBasketFigures = 8;
+
+    /// <summary>Carried baskets sit loosely, far enough apart to count them.</summary>
+    public const float CarriedBasketStep = 0.22f;
+
     public static Player_new Build(World world, Vector3 position, playerBorder border)
     {
         var root = world.CreateObject("Player", position);
@@ -28,9 +34,11 @@ public static class PlayerBuilder
         var stack = world.CreateObject("StackPlace", new Vector3(0f, 1.55f, 0.75f), root.Transform);
         stack.Transform.LocalScale = new Vector3(StackScale);
 
-        var basketInHand = BasketModel(world, root.Transform, new Vector3(0.55f, 0.75f, 0.25f), "BasketinHand");
+        var basketInHand = BasketTemplates.Model(world, root.Transform, new Vector3(0.55f, 0.75f, 0.25f), "BasketinHand");
         basketInHand.SetActive(false);
         var basketStack = world.CreateObject("BasketStack", new Vector3(0f, 1.0f, 0.8f), root.Transform);
+        var carriedBaskets = BasketTemplates.Tower(world, basketStack.Transform, Vector3.Zero, CarriedBasketFigures,
+            CarriedBasketStep);
         basketStack.SetActive(false);
 
         var maxed = world.CreateObject("MaxLabel", new Vector3(0f, FigureHeight + 1.3f, 0f), root.Transform);
@@ -67,28 +75,8 @@ public static class PlayerBuilder
         });
         player.tutorial.PlayerArrow = arrow;
         root.AddComponent<StackFullBinding>();
+        root.AddComponent(new CarriedBasketsBinding { figures = carriedBaskets });
         return player;
-    }
-
-    /// <summary>A small shopping basket: a tray with low sides and a handle.</summary>
-    public static SceneObject BasketModel(World world, Transform? parent, Vector3 localPosition, string name = "Basket")
-    {
-        var basket = world.CreateObject(name, localPosition, parent);
-        var colour = Color.FromHex("#4D9DE0");
-        basket.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(0.6f, 0.32f, 0.42f), Offset = new Vector3(0f, 0.16f, 0f), Color = colour });
-        basket.AddComponent(new Shape
-        {
-            Primitive = Primitive.Box, Size = new Vector3(0.06f, 0.3f, 0.06f), Offset = new Vector3(-0.22f, 0.45f, 0f), Color = colour,
-        });
-        basket.AddComponent(new Shape
-        {
-            Primitive = Primitive.Box, Size = new Vector3(0.06f, 0.3f, 0.06f), Offset = new Vector3(0.22f, 0.45f, 0f), Color = colour,
-        });
-        basket.AddComponent(new Shape
-        {
-            Primitive = Primitive.Box, Size = new Vector3(0.5f, 0.06f, 0.06f), Offset = new Vector3(0f, 0.6f, 0f), Color = colour,
-        });
-        return basket;
     }
 
     /// <summary>

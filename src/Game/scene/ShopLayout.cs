@@ -42,11 +42,12 @@ public static class ShopLayout
     /// <summary>The checkout counter; its line starts in front of it and runs along −z.</summary>
     public static readonly Vector3 CheckoutDesk = new(8f, 0f, -5f);
     public static readonly Vector3 CheckoutLineStart = new(5f, 0f, -8f);
-    public static readonly Vector3 UsedBasketStack = new(12.5f, 0f, -3f);
+    /// <summary>The used-basket pile beside the till, clear of the till's own pad.</summary>
+    public static readonly Vector3 UsedBasketStack = new(13.2f, 0f, -3.4f);
 
     /// <summary>The basket stand by the entrance; its line also runs along −z.</summary>
     public static readonly Vector3 BasketStand = new(-6f, 0f, -3f);
-    public static readonly Vector3 BasketLineStart = new(-8.5f, 0f, -4f);
+    public static readonly Vector3 BasketLineStart = new(-8.5f, 0f, -5.2f);
 
     public static readonly Vector3 GarbageBin = new(-14.5f, 0f, -13f);
     public static readonly Vector3 UpgradeSpot = new(3.5f, 0f, -2.5f);

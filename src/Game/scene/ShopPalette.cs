@@ -40,6 +40,7 @@ public static class ShopPalette
     public static readonly Color BuyButton = Color.FromHex("#3BB273");
     public static readonly Color CloseButton = Color.FromHex("#E85D75");
     public static readonly Color Prompt = Color.FromHex("#FFFFFF");
+    public static readonly Color PromptBanner = Color.FromHex("#E63E62").WithAlpha(0.94f);
     public static readonly Color TakeTimer = Color.FromHex("#FFD166");
     public static readonly Color MaxLabel = Color.FromHex("#FF3B5C");
     /// <summary>Deep violet: it stands out on the light floor and on every coloured pad.</summary>

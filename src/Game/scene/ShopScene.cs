@@ -7,8 +7,8 @@ namespace ShopGame;
 /// <summary>
 /// The whole shop, built in code: the HUD first (the game manager writes its cash text at creation), then the
 /// building, the player and its camera rig, the upgrade spot, the stations with their shelves, the checkout desk,
-/// the customers' spawner and registry, the game manager with the item database and the upgrade tables, the money
-/// places and purchase areas, and the first-run tutorial.
+/// the basket stand and the used-basket pile, the customers' spawner and registry, the game manager with the item
+/// database and the upgrade tables, the money places and purchase areas, and the first-run tutorial.
 /// Creation steps run once everything is built and wired.
 /// </summary>
 public sealed class ShopScene
@@ -38,6 +38,8 @@ public sealed class ShopScene
 
     public MainDesk Desk { get; private set; } = null!;
 
+    public BasketBuilder.Parts Baskets { get; private set; } = null!;
+
     public CustomerBuilder.Parts Customers { get; private set; } = null!;
 
     public TutorialSection Tutorial { get; private set; } = null!;
@@ -58,7 +60,8 @@ public sealed class ShopScene
             scene.UpgradeSpot = BuildUpgradeSpot(world);
             scene.Stations = StationBuilder.Build(world);
             scene.Desk = CheckoutBuilder.Build(world);
-            scene.Customers = CustomerBuilder.Build(world, scene.Stations, scene.Desk);
+            scene.Baskets = BasketBuilder.Build(world, scene.Desk);
+            scene.Customers = CustomerBuilder.Build(world, scene.Stations, scene.Desk, scene.Baskets.Stand);
             scene.Manager = BuildGameManager(world);
             scene.Economy = EconomyBuilder.Build(world, scene);
             scene.Tutorial = TutorialBuilder.Build(world, scene);

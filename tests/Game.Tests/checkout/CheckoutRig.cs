@@ -43,7 +43,7 @@ internal sealed class CheckoutRig
             Cashier = Desk.CashierModel!;
 
             var standObject = world.CreateObject("BasketStand", new Vector3(-10f, 0f, 0f));
-            standObject.AddComponent(new basketTrigger { currentBaskets = 3 });
+            standObject.AddComponent(new basketTrigger { startBasketwith = 3 });
             Spawner = world.CreateObject("Spawner").AddComponent(new AISpawner
             {
                 SpawnPoints = new[] { world.CreateObject("SpawnPoint", new Vector3(0f, 0f, 10f)).Transform },

@@ -27,6 +27,9 @@ public sealed class SaveFileProcessTests : IDisposable
 
     private string PrefsPath => Path.Combine(folder, "prefs.json");
 
+    /// <summary>The store's lines about its file, without the shop's own diagnostics from the frames it played.</summary>
+    private IEnumerable<string> AboutTheFile(IEnumerable<string> lines) => lines.Where(l => l.Contains(PrefsPath));
+
     public void Dispose()
     {
         File.SetUnixFileMode(folder, Everyone);
@@ -51,7 +54,7 @@ public sealed class SaveFileProcessTests : IDisposable
         probe.Quit();
 
         Assert.Equal(new Dictionary<string, int> { ["money"] = 0, ["errors"] = 0 }, played);
-        var line = Assert.Single(lines);
+        var line = Assert.Single(AboutTheFile(lines));
         Assert.Equal($"error: Saved progress '{PrefsPath}' may not be read (no permission): the game plays on without "
             + "loading or saving progress there, and leaves it as it is.", line);
         Assert.Equal(new[] { PrefsPath }, Directory.GetFileSystemEntries(folder));
@@ -75,11 +78,11 @@ public sealed class SaveFileProcessTests : IDisposable
 
         File.SetUnixFileMode(folder, Everyone);
         probe.Ask<string>("flush");
-        var afterwards = probe.LogLines();
+        var afterwards = AboutTheFile(probe.LogLines()).ToList();
         probe.Quit();
 
         Assert.Equal(new Dictionary<string, int> { ["money"] = 250, ["errors"] = 0 }, played);
-        var line = Assert.Single(whileShut);
+        var line = Assert.Single(AboutTheFile(whileShut));
         Assert.StartsWith($"error: Could not save progress to '{PrefsPath}' (", line);
         Assert.EndsWith("); it is kept in memory and saved as soon as the disk takes it.", line);
         Assert.Equal("""{"money": 250}""", stillThere);

@@ -6,7 +6,8 @@ namespace ShopGame.Tests.Customers;
 /// <summary>
 /// A customer spawner on open floor with a few templates and spawn points, a basket stand on its location list,
 /// shelves that count as collect places (without customer places, so that their stock brings nobody), and a
-/// registry. Its two repeating checks can be switched off for tests of a single sequence.
+/// registry. Its two repeating checks can be switched off for tests of a single sequence; the stand's flush after its
+/// start stock is always cancelled.
 /// </summary>
 internal sealed class SpawnerRig
 {
@@ -26,7 +27,7 @@ internal sealed class SpawnerRig
             if (stand)
             {
                 var standObject = world.CreateObject("BasketStand", new Vector3(-5f, 0f, 0f));
-                Stand = standObject.AddComponent(new basketTrigger { currentBaskets = baskets });
+                Stand = standObject.AddComponent(new basketTrigger { startBasketwith = baskets });
                 locations.Add(new Locations { placelocation = standObject.Transform, category = LocationCategory.basket });
             }
             for (int i = 0; i < shelves; i++)
@@ -42,6 +43,8 @@ internal sealed class SpawnerRig
             });
         }
         Host.Step();
+        // The stand's own call for a flush, a second after its start stock, would cut across the spawner's sequences.
+        Stand?.CancelInvoke("checkDependencies");
     }
 
     public FixedStepHost Host { get; }
