@@ -5,8 +5,8 @@ namespace ShopGame;
 
 /// <summary>
 /// Plays the shop as a player would, through the joystick and the buttons only. It follows the tutorial's arrow
-/// while the tutorial runs; then it keeps the shelves stocked, serves at the till until a cashier is hired, packs
-/// the online orders, collects the cash, and buys the purchase spots and the upgrade rows as money allows, cheapest
+/// while the tutorial runs; then it keeps the shelves stocked, serves at the till until a cashier is hired, brings
+/// the used baskets back to the stand, packs the online orders, collects the cash, and buys the purchase spots and the upgrade rows as money allows, cheapest
 /// first. It sees the shop through <see cref="ShopSight"/> and notes the playthrough's milestones in
 /// <see cref="Report"/>. Built after the scene, its frame step runs after the player's, so the stick it sets moves
 /// the player in the next frame, as a player's input would.
@@ -26,6 +26,11 @@ public sealed class Autopilot : Component
     private MilestoneWatcher watcher = null!;
     private Errand? errand;
     private float windowOpenedAt = float.NaN;
+
+    // A table's pad crossed on the way claims empty hands for its kind of product until one is taken: other tables
+    // and the used baskets then give nothing. A player sees nothing come and goes back there for one.
+    private itemGetter? claimedBy;
+    private bool handsClaimed;
     private float lastPress = float.NegativeInfinity;
 
     public Playthrough Report { get; private set; } = new();
@@ -56,6 +61,7 @@ public sealed class Autopilot : Component
         windowOpenedAt = float.NaN;
 
         float now = sight.Time;
+        NotePadsCrossed();
         if (errand == null || errand.Done(errand))
         {
             Begin(errand?.Then ?? Choose());
@@ -101,6 +107,47 @@ public sealed class Autopilot : Component
         else stick.SetAxes(axes);
     }
 
+    /// <summary>Seconds at a table with products showing and empty hands after which nothing is coming.</summary>
+    public const float RefusedAfter = 4.5f;
+
+    /// <summary>The character's own size, for telling when it touches a pad.</summary>
+    private const float CharacterRadius = 0.7f;
+
+    /// <summary>The first table pad stepped on with empty hands claims them; taking something ends the claim.</summary>
+    private void NotePadsCrossed()
+    {
+        if (sight.Carried > 0 || sight.BasketsCarried > 0 || sight.TakingBaskets)
+        {
+            handsClaimed = false;
+            claimedBy = null;
+            return;
+        }
+        if (claimedBy != null) return;
+        foreach (var producer in sight.Producers)
+        {
+            if (!producer.SceneObject.ActiveInHierarchy) continue;
+            if (ShopSight.Touches(producer, sight.PlayerAt, CharacterRadius)) claimedBy = producer;
+        }
+    }
+
+    /// <summary>Nothing came where something should have: the hands are claimed by another table.</summary>
+    private bool Refused(Errand e)
+    {
+        if (e.StoodFor(sight.Time) < RefusedAfter || sight.Carried > 0 || sight.BasketsCarried > 0 || sight.TakingBaskets) return false;
+        handsClaimed = true;
+        return true;
+    }
+
+    /// <summary>Takes one product at the table that claimed the hands, and gives it to its shelf.</summary>
+    private Errand? Unclaim()
+    {
+        if (!handsClaimed || claimedBy is not { } producer || !producer.SceneObject.ActiveInHierarchy) return null;
+        var take = Fetch(producer, 1);
+        var shelf = sight.VisibleShelves.FirstOrDefault(s => s.id == producer.id);
+        if (shelf != null) take.Then = Fill(shelf, shelf.id);
+        return take;
+    }
+
     // --- Choosing what to do next -------------------------------------------------------------------------
 
     private Errand Choose()
@@ -112,12 +159,20 @@ public sealed class Autopilot : Component
             return purchase.Spot is { } spot ? Buy(spot) : OpenUpgrades();
         }
 
+        // Customers come only while the stand has baskets: baskets carried go back first, and an emptying stand is
+        // filled from the used pile before anything but a purchase.
+        if (sight.BasketsCarried > 0) return ReturnBaskets();
+        if (sight.Carried == 0 && Unclaim() is { } unclaim) return unclaim;
+        bool basketsLow = sight.BasketsOnStand <= 2;
+        if (basketsLow && sight.Carried == 0 && sight.UsedBasketsShowing) return CollectBaskets();
+
         bool serving = !sight.CashierAtTill;
         bool emptyShelf = sight.VisibleShelves.Any(s => ShopSight.ProductsShowing(s) == 0);
         if (serving && sight.PeopleInCheckoutLine >= (emptyShelf && sight.Carried == 0 ? 3 : 1)) return Serve();
         if (sight.CashOnDesk) return CollectDeskCash();
         if (sight.OrderDeskOpen && sight.CashOnOrderDesk) return CollectOrderCash();
 
+        if (sight.Carried == 0 && sight.UsedBasketsShowing && sight.BasketsOnStand < BasketBuilder.StandCapacity) return CollectBaskets();
         if (sight.Carried > 0 && Deliver() is { } delivery) return delivery;
         if (sight.Carried == 0 && Restock() is { } restock) return restock;
         if (serving && sight.PeopleInCheckoutLine > 0) return Serve();
@@ -187,6 +242,21 @@ public sealed class Autopilot : Component
     private Errand Idle() =>
         new("wait at the till", () => sight.TillSpot, e => e.StoodFor(sight.Time) > 2f) { Reach = 0.8f, Patience = 3f };
 
+    /// <summary>Takes the used baskets off their pile, then brings them to the stand.</summary>
+    private Errand CollectBaskets() =>
+        new("take the used baskets", () => sight.UsedBasketSpot,
+            e => e.HasArrived && !sight.TakingBaskets
+                && (sight.BasketsCarried > 0 || !sight.UsedBasketsShowing || Refused(e)))
+        {
+            Reach = 0.5f, Patience = 30f, Then = ReturnBaskets(),
+        };
+
+    private Errand ReturnBaskets() =>
+        new("return the baskets", () => sight.BasketReturnSpot, _ => sight.BasketsCarried == 0 && !sight.TakingBaskets)
+        {
+            Reach = 0.5f, Patience = 10f,
+        };
+
     /// <summary>Takes what is carried to where it goes: the parcel of an online order, else its shelf with room.</summary>
     private Errand? Deliver()
     {
@@ -240,7 +310,8 @@ public sealed class Autopilot : Component
     private Errand Fetch(itemGetter producer, int wanted) =>
         new("fetch at the " + producer.SceneObject.Name, () => ShopSight.PickUpSpot(producer),
             e => sight.HandsFull || sight.Carried >= wanted
-                || (sight.Carried > 0 && ShopSight.ProductsShowing(producer) == 0 && e.StoodFor(sight.Time) > 1.5f))
+                || (sight.Carried > 0 && ShopSight.ProductsShowing(producer) == 0 && e.StoodFor(sight.Time) > 1.5f)
+                || (ShopSight.ProductsShowing(producer) > 0 && Refused(e)))
         {
             Patience = 40f,
         };

@@ -62,6 +62,16 @@ public sealed class ShopSight
 
     public static Vector3 FillSpot(itemSetter shelf) => shelf.trigger?.Position ?? shelf.Transform.Position;
 
+    /// <summary>Whether a character of the given radius standing at the point touches the producer's pick-up pad.</summary>
+    public static bool Touches(itemGetter producer, Vector3 at, float radius)
+    {
+        var pad = producer.Trigger?.Transform;
+        var size = producer.Trigger?.GetComponent<BoxCollider>()?.Size;
+        if (pad == null || size == null) return false;
+        var local = Vector3.Transform(at - pad.Position, Quaternion.Inverse(pad.Rotation));
+        return MathF.Abs(local.X) < size.Value.X / 2f + radius && MathF.Abs(local.Z) < size.Value.Z / 2f + radius;
+    }
+
     public static int ProductsShowing(itemGetter producer) => producer.MyLipsticks.Count;
 
     public static int ProductsShowing(itemSetter shelf) => shelf.currentHoldingObj.Count;
@@ -80,6 +90,23 @@ public sealed class ShopSight
     public bool CashOnDesk => Showing(scene.Desk.cash);
 
     public Vector3 DeskCashSpot => scene.Desk.cashSensor?.Position ?? scene.Desk.Transform.Position;
+
+    // Baskets: the stand by the entrance with its return pad, the used ones beside the till, those carried.
+    public basketTrigger BasketStand => scene.Baskets.Stand;
+
+    public Vector3 BasketReturnSpot => BasketStand.Transform.Find("ReturnPad")?.Position ?? BasketStand.Transform.Position;
+
+    public int BasketsOnStand => Shown(BasketStand.Baskets);
+
+    public Vector3 UsedBasketSpot => scene.Baskets.UsedStack.Transform.Position;
+
+    /// <summary>Whether used baskets show on their pile (one shows for any at all).</summary>
+    public bool UsedBasketsShowing => Shown(scene.Baskets.UsedStack.buckets) > 0;
+
+    public int BasketsCarried => scene.Player.basketHolding;
+
+    /// <summary>Baskets are still coming onto the character's stack.</summary>
+    public bool TakingBaskets => scene.Player.IsStackingBaskets;
 
     // The online orders, once their corner is bought.
     public OrderDesk OrderDesk => scene.Economy.AreaObjects.OrderDesk.GetComponent<OrderDesk>()!;
@@ -127,6 +154,16 @@ public sealed class ShopSight
     public UIButton? CloseButton => scene.Hud.UpgradeWindow?.Transform.Find("Header")?.Find("Close")?.SceneObject.GetComponent<UIButton>();
 
     public Canvas Canvas => scene.Hud.GetComponent<Canvas>()!;
+
+    private static int Shown(SceneObject?[] figures)
+    {
+        int n = 0;
+        foreach (var figure in figures)
+        {
+            if (figure != null && figure.ActiveSelf) n++;
+        }
+        return n;
+    }
 
     private static bool Showing(SceneObject[] cash)
     {
