@@ -7,8 +7,8 @@ namespace ShopGame.Tests.Autopilot;
 /// <summary>
 /// Two simulated hours of autopilot play, quitting and starting again through the file store every 20 minutes, as
 /// a player's evenings would. Nothing may drift: no error line, money never below 0, scene objects and customers
-/// stay bounded once the shop is full, every product is somewhere it belongs, and each start brings back exactly
-/// the progress the last one left.
+/// stay bounded once the shop is full, every product is somewhere it belongs, no basket is lost or made, and each
+/// start brings back exactly the progress the last one left.
 /// </summary>
 public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
 {
@@ -37,7 +37,7 @@ public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
             run.Host.Step();
             if (left != null) Assert.Equal(left, Progress.Of(run.Scene));
 
-            int peakObjects = 0, peakCustomers = 0;
+            int peakObjects = 0, peakCustomers = 0, minBaskets = int.MaxValue, maxBaskets = 0;
             double nextCensus = 0;
             run.Play(RunSeconds, () =>
             {
@@ -46,6 +46,12 @@ public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
                 nextCensus += CensusEvery;
                 var census = ShopCensus.Take(run.Host.World);
                 Assert.True(census.Lost.Count == 0, $"run {i} at {run.Played:F0} s: " + string.Join("; ", census.Lost));
+                // No basket is lost or made: the stand's five are somewhere, one of them counted twice for the moment a
+                // customer hands it over.
+                Assert.True(census.Baskets is >= BasketBuilder.StandCapacity and <= BasketBuilder.StandCapacity + 1,
+                    $"run {i} at {run.Played:F0} s: {census}");
+                minBaskets = Math.Min(minBaskets, census.Baskets);
+                maxBaskets = Math.Max(maxBaskets, census.Baskets);
                 peakObjects = Math.Max(peakObjects, census.Objects);
                 peakCustomers = Math.Max(peakCustomers, census.Customers);
             });
@@ -53,7 +59,7 @@ public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
             run.Quit();
             report = run.Report;
             peaks.Add((peakObjects, peakCustomers));
-            output.WriteLine($"run {i}: peak {peakObjects} objects, {peakCustomers} customers; money {run.Scene.Manager.Cash}");
+            output.WriteLine($"run {i}: peak {peakObjects} objects, {peakCustomers} customers, baskets {minBaskets}..{maxBaskets}; money {run.Scene.Manager.Cash}");
         }
         output.WriteLine(report!.Format());
 
