@@ -13,11 +13,21 @@ public sealed class AutopilotRun
     public AutopilotRun(IPreferences preferences, Playthrough? report = null, Log? log = null)
     {
         Host = new FixedStepHost(new World(preferences, log: log), FrameTime);
+        Host.World.Log.AddSink(errors);
         Scene = ShopScene.Build(Host.World);
         Pilot = Autopilot.Attach(Scene, report);
     }
 
+    /// <summary>Normal lines are kept for one simulated minute at most: the game writes some every frame.</summary>
+    public const double KeepLinesFor = 60;
+
+    private readonly ErrorLines errors = new();
+    private double linesSince;
+
     public FixedStepHost Host { get; }
+
+    /// <summary>Every error line of the run.</summary>
+    public IReadOnlyList<string> Errors => errors.Texts;
 
     public ShopScene Scene { get; }
 
@@ -34,7 +44,7 @@ public sealed class AutopilotRun
         double end = Played + seconds;
         while (Played < end - 1e-6)
         {
-            Host.World.Tick(FrameTime);
+            Tick();
             afterFrame?.Invoke();
         }
     }
@@ -46,9 +56,17 @@ public sealed class AutopilotRun
         while (!condition())
         {
             if (Played >= end) return false;
-            Host.World.Tick(FrameTime);
+            Tick();
         }
         return true;
+    }
+
+    private void Tick()
+    {
+        Host.World.Tick(FrameTime);
+        if (Played - linesSince < KeepLinesFor) return;
+        Host.LogLines.Clear();
+        linesSince = Played;
     }
 
     /// <summary>Ends the run as quitting does: the saved progress reaches its store.</summary>
@@ -56,5 +74,15 @@ public sealed class AutopilotRun
     {
         Report.EarlierRuns += Played;
         Host.World.Preferences.Flush();
+    }
+
+    private sealed class ErrorLines : ILogSink
+    {
+        public List<string> Texts { get; } = new();
+
+        public void Write(LogLine line)
+        {
+            if (line.IsError) Texts.Add(line.Text);
+        }
     }
 }

@@ -36,7 +36,7 @@ public class AutopilotTests(ITestOutputHelper output)
         Assert.All(RowTitles, t => Assert.Contains(report.Milestones, m => m.What.StartsWith(t + " for ", StringComparison.Ordinal)));
         Assert.All(run.Scene.Economy.Areas.All, a => Assert.Equal(1, run.Host.World.Preferences.GetInt(a.id)));
         Assert.Equal(1, run.Host.World.Preferences.GetInt("IsTutorial"));
-        Assert.Empty(run.Host.LogLines.Errors);
+        Assert.Empty(run.Errors);
     }
 
     private static bool Finished(AutopilotRun run) =>

@@ -24,8 +24,7 @@ public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
     public void TwoHoursWithARestartEveryTwentyMinutes()
     {
         var log = new Log();
-        var errors = new MemoryLogSink();
-        log.AddSink(errors);
+        var errors = new List<string>();
         Playthrough? report = null;
         Progress? left = null;
         var peaks = new List<(int Objects, int Customers)>();
@@ -57,13 +56,14 @@ public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
             });
             left = Progress.Of(run.Scene);
             run.Quit();
+            errors.AddRange(run.Errors);
             report = run.Report;
             peaks.Add((peakObjects, peakCustomers));
             output.WriteLine($"run {i}: peak {peakObjects} objects, {peakCustomers} customers, baskets {minBaskets}..{maxBaskets}; money {run.Scene.Manager.Cash}");
         }
         output.WriteLine(report!.Format());
 
-        Assert.Empty(errors.Errors);
+        Assert.Empty(errors);
         // The shop is full after the first two runs; from then on nothing grows.
         int settledObjects = peaks[2].Objects;
         Assert.All(peaks.Skip(3), p => Assert.InRange(p.Objects, 0, settledObjects * 5 / 4));
