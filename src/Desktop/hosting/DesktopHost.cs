@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using ShopGame.Desktop.Audio;
 using ShopGame.Desktop.Input;
 using ShopGame.Desktop.Rendering;
 using ShopGame.Engine;
@@ -8,9 +9,10 @@ using ShopGame.Engine;
 namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
-/// The game window and its frame loop: read input, tick the world once, draw it, wait for the next frame. Esc,
-/// closing the window or <see cref="Quit"/> (a signal, the game's own quit) ends the loop; the saved progress is
-/// flushed on the way out, whichever way it ends.
+/// The game window and its frame loop: read input, tick the world once, draw it, wait for the next frame. Closing
+/// the window, <see cref="Quit"/> (a signal, the pause panel's Quit) or, in a scene without a pause panel, Esc ends
+/// the loop; the saved progress is flushed on the way out, whichever way it ends. The game's sounds play through the
+/// audio device, or silently when there is none.
 /// </summary>
 internal sealed class DesktopHost
 {
@@ -77,36 +79,58 @@ internal sealed class DesktopHost
         Raylib.SetWindowMinSize(320, 200);
 
         SceneRenderer? renderer = null;
+        RaylibSoundSink? sound = null;
+        SoundRecorder? recorder = null;
         try
         {
             renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !options.NoBatching });
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
-            int code = Loop(renderer);
+            // Only a scene with a sound board opens the audio device; a silent scene records silence.
+            var board = world.FindFirst<ShopSounds>();
+            if (board != null) sound = RaylibSoundSink.Open(world.Log);
+            if (options.SoundRecordingPath != null)
+            {
+                recorder = new SoundRecorder(sound ?? (ISoundSink)SilentSoundSink.Instance, () => world.Clock.UnscaledTimePrecise);
+            }
+            if (board != null) board.Sink = recorder ?? (ISoundSink)sound!;
+            int code = Loop(renderer, sound);
             return QuitAsked ? quitCode : code;
         }
         finally
         {
             // The one way out of the window: whatever ended the run, the progress is on the disk before it closes.
             world.Preferences.Flush();
+            if (recorder != null && !recorder.Write(options.SoundRecordingPath!, out var problem))
+            {
+                Console.Error.WriteLine($"{GameInfo.Title}: could not write the recording '{options.SoundRecordingPath}': {problem}");
+            }
             // Ctrl-C in a terminal deserves an answer; it also tells a wrapper's reader how the game ended.
             if (QuitAsked && quitCode > ExitCodes.SignalBase) Console.Error.WriteLine($"{GameInfo.Title}: stopped by a signal, progress saved (exit {quitCode}).");
             if (options.Stats) stats.ReportTotal();
             renderer?.Dispose();
+            sound?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private int Loop(SceneRenderer renderer)
+    private int Loop(SceneRenderer renderer, RaylibSoundSink? sound)
     {
         long frames = 0;
+        // A scene with a pause panel hears Esc itself; in one without, Esc quits as it always has.
+        bool escQuits = world.FindFirst<PauseMenu>() == null;
         while (!ShouldQuit())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || world.Host.TakeFullScreenToggle()) Raylib.ToggleBorderlessWindowed();
+            sound?.KeepLoopsPlaying();
             pacer.FrameRate = options.FrameRate ?? (world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
             long tickStart = Stopwatch.GetTimestamp();
             Tick();
+            // The game's own quit and, where no pause panel hears it, Esc (from the keyboard or a script) take the one
+            // way out, as a signal does.
+            if (world.Host.QuitRequested || (escQuits && world.Input.GetKey(Key.Escape))) Quit();
+            if (QuitAsked) break;
             long drawStart = Stopwatch.GetTimestamp();
             long allocatedBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             bool last = options.Frames is int limit && frames + 1 >= limit;
@@ -124,8 +148,8 @@ internal sealed class DesktopHost
         return options.ScreenshotPath == null || Draw(renderer, options.ScreenshotPath) ? ExitCodes.Fine : ExitCodes.ScreenshotFailed;
     }
 
-    /// <summary>Esc, the window's close button, or a quit asked for through <see cref="Quit"/>.</summary>
-    private bool ShouldQuit() => QuitAsked || Raylib.WindowShouldClose() || Raylib.IsKeyPressed(KeyboardKey.Escape);
+    /// <summary>The window's close button, or a quit asked for through <see cref="Quit"/>.</summary>
+    private bool ShouldQuit() => QuitAsked || Raylib.WindowShouldClose();
 
     /// <summary>Input for this frame (the script's, or the player's devices), then one world step.</summary>
     private void Tick()

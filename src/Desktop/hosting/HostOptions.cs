@@ -15,6 +15,7 @@ internal sealed record HostOptions
           --screenshot PATH  save the last frame as a PNG
           --save-dir DIR     where the saved progress lives
           --script FILE      replay timed inputs from FILE (fixed 1/60 s frames)
+          --record-sound PATH  write what the game sounded like as a WAV file at exit
           --size WxH         window size in pixels (default 1280x720)
           --fps N            frame rate to aim for (0 = as fast as possible)
           --stats            log frame rate and time per frame every few seconds and at exit
@@ -37,6 +38,9 @@ internal sealed record HostOptions
     public string? SaveDirectory { get; init; }
 
     public string? ScriptPath { get; init; }
+
+    /// <summary>Where to write the run's sound as a WAV file at exit, or null for no recording.</summary>
+    public string? SoundRecordingPath { get; init; }
 
     public int Width { get; init; } = DefaultWidth;
 
@@ -88,6 +92,7 @@ internal sealed record HostOptions
                 "--screenshot" => options with { ScreenshotPath = NonEmpty(name, Value()) },
                 "--save-dir" => options with { SaveDirectory = NonEmpty(name, Value()) },
                 "--script" => options with { ScriptPath = NonEmpty(name, Value()) },
+                "--record-sound" => options with { SoundRecordingPath = NonEmpty(name, Value()) },
                 "--size" => WithSize(options, Value()),
                 "--fps" => options with { FrameRate = NonNegativeInt(name, Value()) },
                 "--stats" => options with { Stats = true },

@@ -23,7 +23,8 @@ internal static class Launcher
             }
             if (options.ScriptPath != null && options.Autopilot) throw new HostOptionsException("--script and --autopilot both want the stick.");
             if (options.ScriptPath != null) script = InputScript.Load(options.ScriptPath);
-            if (options.ScreenshotPath != null) CheckScreenshotPath(options.ScreenshotPath);
+            if (options.ScreenshotPath != null) CheckOutputPath("--screenshot", "the screenshot", ".png", options.ScreenshotPath);
+            if (options.SoundRecordingPath != null) CheckOutputPath("--record-sound", "the recording", ".wav", options.SoundRecordingPath);
             // Only the shop keeps progress: the other scenes never open, create or write the save folder.
             // A headless autopilot run plays an empty save of its own unless it is given one.
             saveDirectory = !options.Scene.UsesSavedProgress || (options.Headless && options.SaveDirectory == null)
@@ -70,16 +71,16 @@ internal static class Launcher
         return code;
     }
 
-    private static void CheckScreenshotPath(string path)
+    private static void CheckOutputPath(string option, string what, string extension, string path)
     {
-        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        if (!path.EndsWith(extension, StringComparison.OrdinalIgnoreCase))
         {
-            throw new HostOptionsException($"--screenshot wants a .png path, not '{path}'.");
+            throw new HostOptionsException($"{option} wants a {extension} path, not '{path}'.");
         }
         var directory = Path.GetDirectoryName(Path.GetFullPath(path));
         if (directory != null && !Directory.Exists(directory))
         {
-            throw new HostOptionsException($"The folder for the screenshot '{path}' does not exist.");
+            throw new HostOptionsException($"The folder for {what} '{path}' does not exist.");
         }
     }
 

@@ -5,7 +5,8 @@ namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
 /// Feeds a script's events to the world as their time comes, before each frame. A scripted pointer goes through the
-/// same floating-joystick and button handling as the mouse.
+/// same floating-joystick and button handling as the mouse. Script time is the world's real time, which runs on while
+/// the game is paused, so that a script can pause and resume.
 /// </summary>
 internal sealed class ScriptPlayer(InputScript script)
 {
@@ -23,7 +24,7 @@ internal sealed class ScriptPlayer(InputScript script)
         foreach (var key in tappedLastFrame) world.Input.ReleaseKey(key);
         tappedLastFrame.Clear();
 
-        double now = world.Clock.TimePrecise + 1e-6;
+        double now = world.Clock.UnscaledTimePrecise + 1e-6;
         while (next < script.Events.Count && script.Events[next].Time <= now)
         {
             var e = script.Events[next++];

@@ -31,7 +31,7 @@ internal sealed class KeyForwarder
         map.Add((KeyboardKey.Down, Key.Down));
         map.Add((KeyboardKey.Left, Key.Left));
         map.Add((KeyboardKey.Right, Key.Right));
-        // Escape quits the program, so the world never sees it.
+        map.Add((KeyboardKey.Escape, Key.Escape));
         return map.ToArray();
     }
 }

@@ -56,6 +56,9 @@ public sealed class World
 
     public PublisherSdk Publisher { get; } = new();
 
+    /// <summary>Quit and full-screen requests from the game to the program that runs it.</summary>
+    public HostRequests Host { get; } = new();
+
     public SequenceRunner Sequences { get; }
 
     public Scheduler Scheduler { get; }

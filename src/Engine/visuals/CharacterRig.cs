@@ -6,7 +6,8 @@ namespace ShopGame.Engine;
 /// Poses a simple figure from its animator: legs and arms swing while the bool "Walk" is true and ease back to rest
 /// when it turns false, the body bobs with each step, the head nods while "Talk" is true, layer 1 raises the arms to
 /// hold a basket and layer 2 raises them to carry a stack in front of the chest. The carrying layers blend by their
-/// weights; layer 2 takes the arms over from the walking swing.
+/// weights; layer 2 takes the arms over from the walking swing. Standing, a figure given a breath and a sway
+/// breathes and shifts its weight, each at its own moment, so that a waiting line never looks frozen.
 /// <para>
 /// The parts are set by whoever builds the figure. Each limb should turn about a pivot at its shoulder or hip and
 /// hang down along its local −y; a missing part is skipped.
@@ -25,6 +26,7 @@ public sealed class CharacterRig : Rig
     private float talkBlend;
     private float stridePhase;
     private float talkPhase;
+    private float idlePhase;
 
     // The layer weights of the rest pose applied last frame, while the figure stood still; NaN when it did not.
     private float restBasket = float.NaN;
@@ -78,6 +80,15 @@ public sealed class CharacterRig : Rig
 
     public float TalkNod { get; set; } = 6f;
 
+    /// <summary>Breaths per second while standing.</summary>
+    public float BreathFrequency { get; set; } = 0.3f;
+
+    /// <summary>How far the body rises with a breath, in the body's parent units; 0 keeps a standing figure still.</summary>
+    public float BreathHeight { get; set; }
+
+    /// <summary>Side-to-side sway of the standing body, in degrees; 0 for none.</summary>
+    public float IdleSway { get; set; }
+
     /// <summary>How far into a walk the figure is: 0 at rest, 1 walking fully.</summary>
     public float WalkBlend => walkBlend;
 
@@ -90,6 +101,8 @@ public sealed class CharacterRig : Rig
         leftLeg = RestRotation.Of(LeftLeg);
         rightLeg = RestRotation.Of(RightLeg);
         bodyRestPosition = Body?.LocalPosition ?? Vector3.Zero;
+        // Figures that start together should not breathe together.
+        idlePhase = SceneObject.Id * 2.39996f % (4f * MathF.PI);
     }
 
     protected override void Pose(Animator animator, float deltaTime)
@@ -99,7 +112,9 @@ public sealed class CharacterRig : Rig
         float basketWeight = animator.GetLayerWeight(BasketLayer);
         float carryWeight = animator.GetLayerWeight(CarryLayer);
         // A figure that stood still last frame and still does, holding the same, keeps its pose as it is.
-        bool atRest = !walking && !talking && walkBlend == 0f && talkBlend == 0f;
+        // A figure that breathes is never quite still.
+        bool breathes = BreathHeight > 0f || IdleSway > 0f;
+        bool atRest = !breathes && !walking && !talking && walkBlend == 0f && talkBlend == 0f;
         if (atRest && basketWeight == restBasket && carryWeight == restCarry && PartsUntouched()) return;
         restBasket = atRest ? basketWeight : float.NaN;
         restCarry = atRest ? carryWeight : float.NaN;
@@ -128,14 +143,24 @@ public sealed class CharacterRig : Rig
         leftArm.Apply(ArmPose(-armSwing, basket, carry, inwardSign: 1f));
         rightArm.Apply(ArmPose(armSwing, basket, carry, inwardSign: -1f));
 
+        float standing = 1f - walk;
+        float breath = 0f;
+        var sway = Quaternion.Identity;
+        if (breathes)
+        {
+            idlePhase = (idlePhase + 2f * MathF.PI * BreathFrequency * deltaTime) % (4f * MathF.PI);
+            breath = BreathHeight * standing * 0.5f * (1f - MathF.Cos(idlePhase));
+            // The sway runs at half the breath, so a standing figure shifts its weight from one foot to the other.
+            sway = RigMath.AboutAxis(Vector3.UnitZ, IdleSway * standing * MathF.Sin(idlePhase * 0.5f));
+        }
         if (Body != null && Body.SceneObject.Exists)
         {
             float bob = BobHeight * walk * swing * swing;
-            var raised = bodyRestPosition + new Vector3(0f, bob, 0f);
+            var raised = bodyRestPosition + new Vector3(0f, bob + breath, 0f);
             // A figure standing still keeps its pose without touching its parts, which leaves their places cached.
             if (Body.LocalPosition != raised) Body.LocalPosition = raised;
         }
-        body.Apply(RigMath.SwingForward(-WalkLean * walk));
+        body.Apply(sway * RigMath.SwingForward(-WalkLean * walk));
 
         talkBlend = RigMath.MoveTowards(talkBlend, talking ? 1f : 0f, RigMath.BlendStep(deltaTime, WalkBlendTime));
         talkPhase = talkBlend > 0f ? (talkPhase + 2f * MathF.PI * 2.5f * deltaTime) % (2f * MathF.PI) : 0f;

@@ -31,6 +31,7 @@ public sealed class Autopilot : Component
     // and the used baskets then give nothing. A player sees nothing come and goes back there for one.
     private itemGetter? claimedBy;
     private bool handsClaimed;
+    private readonly HashSet<itemGetter> notTheClaim = new();
     private float lastPress = float.NegativeInfinity;
 
     public Playthrough Report { get; private set; } = new();
@@ -120,6 +121,7 @@ public sealed class Autopilot : Component
         {
             handsClaimed = false;
             claimedBy = null;
+            notTheClaim.Clear();
             return;
         }
         if (claimedBy != null) return;
@@ -131,17 +133,29 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>Nothing came where something should have: the hands are claimed by another table.</summary>
-    private bool Refused(Errand e)
+    private bool Refused(Errand e, itemGetter? at = null)
     {
-        if (e.StoodFor(sight.Time) < RefusedAfter || sight.Carried > 0 || sight.BasketsCarried > 0 || sight.TakingBaskets) return false;
+        float waited = MathF.Min(e.StoodFor(sight.Time), sight.Time - e.ChangedAt);
+        if (waited < RefusedAfter || sight.Carried > 0 || sight.BasketsCarried > 0 || sight.TakingBaskets) return false;
         handsClaimed = true;
+        if (at != null) notTheClaim.Add(at);
         return true;
     }
 
     /// <summary>Takes one product at the table that claimed the hands, and gives it to its shelf.</summary>
     private Errand? Unclaim()
     {
-        if (!handsClaimed || claimedBy is not { } producer || !producer.SceneObject.ActiveInHierarchy) return null;
+        if (!handsClaimed) return null;
+        // The table thought to hold the claim, else the nearest one not yet tried.
+        var producer = claimedBy is { } c && c.SceneObject.ActiveInHierarchy && !notTheClaim.Contains(c)
+            ? c
+            : sight.Producers.Where(p => p.SceneObject.ActiveInHierarchy && !notTheClaim.Contains(p))
+                .OrderBy(p => PathWalker.Flat(ShopSight.PickUpSpot(p) - sight.PlayerAt).Length()).FirstOrDefault();
+        if (producer == null)
+        {
+            notTheClaim.Clear();
+            return null;
+        }
         var take = Fetch(producer, 1);
         var shelf = sight.VisibleShelves.FirstOrDefault(s => s.id == producer.id);
         if (shelf != null) take.Then = Fill(shelf, shelf.id);
@@ -174,6 +188,8 @@ public sealed class Autopilot : Component
 
         if (sight.Carried == 0 && sight.UsedBasketsShowing && sight.BasketsOnStand < BasketBuilder.StandCapacity) return CollectBaskets();
         if (sight.Carried > 0 && Deliver() is { } delivery) return delivery;
+        // Left over with nowhere to go while the stand needs its baskets back: into the bin, or the shop stands still.
+        if (sight.Carried > 0 && sight.UsedBasketsShowing && sight.BasketsOnStand <= 2 && sight.CarriesWhatTheBinTakes) return Discard();
         if (sight.Carried == 0 && Restock() is { } restock) return restock;
         if (serving && sight.PeopleInCheckoutLine > 0) return Serve();
         return Idle();
@@ -257,6 +273,9 @@ public sealed class Autopilot : Component
             Reach = 0.5f, Patience = 10f,
         };
 
+    private Errand Discard() =>
+        new("throw the rest away", () => sight.GarbageSpot, _ => sight.Carried == 0) { Reach = 1.3f, Patience = 5f };
+
     /// <summary>Takes what is carried to where it goes: the parcel of an online order, else its shelf with room.</summary>
     private Errand? Deliver()
     {
@@ -309,9 +328,14 @@ public sealed class Autopilot : Component
 
     private Errand Fetch(itemGetter producer, int wanted) =>
         new("fetch at the " + producer.SceneObject.Name, () => ShopSight.PickUpSpot(producer),
-            e => sight.HandsFull || sight.Carried >= wanted
-                || (sight.Carried > 0 && ShopSight.ProductsShowing(producer) == 0 && e.StoodFor(sight.Time) > 1.5f)
-                || (ShopSight.ProductsShowing(producer) > 0 && Refused(e)))
+            e =>
+            {
+                // Waiting for products counts from when some show.
+                if (ShopSight.ProductsShowing(producer) == 0) e.ChangedAt = sight.Time;
+                return sight.HandsFull || sight.Carried >= wanted
+                    || (sight.Carried > 0 && ShopSight.ProductsShowing(producer) == 0 && e.StoodFor(sight.Time) > 1.5f)
+                    || (ShopSight.ProductsShowing(producer) > 0 && Refused(e, producer));
+            })
         {
             Patience = 40f,
         };

@@ -39,5 +39,8 @@ internal sealed class Errand
 
     public bool HasArrived => !float.IsNaN(ArrivedAt);
 
+    /// <summary>When something the errand waits on last changed (what that is, the errand's sign decides).</summary>
+    public float ChangedAt { get; set; } = float.NegativeInfinity;
+
     public float StoodFor(float now) => HasArrived ? now - ArrivedAt : 0f;
 }

@@ -20,7 +20,7 @@ public sealed class PathWalker
 
     /// <summary>
     /// The stick axes for this frame toward <paramref name="target"/>; zero once within <paramref name="reach"/> of
-    /// it, or at the end of a path that cannot get nearer.
+    /// it.
     /// </summary>
     public Vector2 Axes(World world, Vector3 at, Vector3 target, float reach = DefaultReach)
     {
@@ -34,8 +34,8 @@ public sealed class PathWalker
             next = 1;
         }
         while (next < corners.Count && Flat(corners[next] - at).Length() < DefaultReach) next++;
-        if (next >= corners.Count) return Vector2.Zero;
-        return Toward(world, at, corners[next]);
+        // Past the end of the agents' way (a pad that customers walk round), straight on to the target.
+        return Toward(world, at, next < corners.Count ? corners[next] : target);
     }
 
     /// <summary>Forgets the plan, so that the next call plans afresh.</summary>

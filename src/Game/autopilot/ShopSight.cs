@@ -91,6 +91,12 @@ public sealed class ShopSight
 
     public Vector3 DeskCashSpot => scene.Desk.cashSensor?.Position ?? scene.Desk.Transform.Position;
 
+    /// <summary>The bin takes what is carried, lipsticks and powders only.</summary>
+    public Vector3 GarbageSpot => scene.Economy.Garbage.Transform.Position;
+
+    public bool CarriesWhatTheBinTakes => scene.Player.itemsholding.Count > 0
+        && scene.Player.itemsholding.All(r => r.id is ProductTemplates.LipstickId or ProductTemplates.PowderId);
+
     // Baskets: the stand by the entrance with its return pad, the used ones beside the till, those carried.
     public basketTrigger BasketStand => scene.Baskets.Stand;
 

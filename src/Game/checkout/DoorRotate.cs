@@ -8,7 +8,11 @@ public sealed class DoorRotate : Component
     public SceneObject? Door;
     public Animator? anim;
 
-    protected override void OnTriggerEnter(Collider other) => anim?.SetTrigger("open");
+    protected override void OnTriggerEnter(Collider other)
+    {
+        anim?.SetTrigger("open");
+        ShopSounds.Play(SoundCue.Door);
+    }
 
     protected override void OnTriggerLeave(Collider other) => anim?.SetTrigger("close");
 }

@@ -15,6 +15,7 @@ public sealed class DoorSensor : Component
     protected override void OnTriggerEnter(Collider other)
     {
         World.Log.Info("Entered");
+        ShopSounds.Play(SoundCue.Door);
         anim?.SetTrigger("open");
     }
 

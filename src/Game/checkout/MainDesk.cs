@@ -41,8 +41,36 @@ public sealed class MainDesk : Component, ICashSource
 
     public static MainDesk? instance;
 
-    /// <summary>Somebody stands at the till. Written by whoever enters or leaves the "maincounter" volume.</summary>
-    public bool isPlayerin;
+    // Everyone standing in the till volume: the player and any helper walking through.
+    private readonly HashSet<Component> atTill = new();
+
+    // A direct write of the flag stands for somebody at the till.
+    private bool tillManned;
+
+    /// <summary>
+    /// Somebody stands at the till: true while anyone is in the till volume, false once the last one has left.
+    /// Writing true puts a stand-in there until false is written; writing false means nobody is there any more.
+    /// </summary>
+    public bool isPlayerin
+    {
+        get
+        {
+            if (tillManned) return true;
+            atTill.RemoveWhere(static c => !c.SceneObject.Exists);
+            return atTill.Count > 0;
+        }
+        set
+        {
+            tillManned = value;
+            if (!value) atTill.Clear();
+        }
+    }
+
+    /// <summary>Somebody stepped into the till volume.</summary>
+    public void EnterTill(Component who) => atTill.Add(who);
+
+    /// <summary>Somebody left the till volume; the till stays manned while anyone else is still in it.</summary>
+    public void LeaveTill(Component who) => atTill.Remove(who);
 
     /// <summary>How long the head must stand at the front before it is served.</summary>
     public float DeQueueTimer = 1f;

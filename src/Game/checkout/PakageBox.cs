@@ -109,6 +109,7 @@ public sealed class PakageBox : Component
     /// <summary>Empties and hides the label and shuts the lid. The box still counts what is put in afterwards.</summary>
     public void Close()
     {
+        if (_anim != null && !_anim.GetBool("close")) ShopSounds.Play(SoundCue.BoxClose);
         if (text != null)
         {
             text.Text = "";

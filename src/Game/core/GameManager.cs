@@ -125,6 +125,7 @@ public sealed class GameManager : Component
         var row = playerUpgradeData[currentPlayerUpgrade];
         if (Transact(row.price))
         {
+            ShopSounds.Play(SoundCue.Upgrade);
             P_CurrentPlayerCapacity = row.value;
             currentPlayerUpgrade++;
         }
@@ -137,6 +138,7 @@ public sealed class GameManager : Component
         var row = UpgradePlayerSpeed[CurrentPlayerSpeedUpgradeid];
         if (Transact(row.price))
         {
+            ShopSounds.Play(SoundCue.Upgrade);
             P_CurrentPlayerSpeed = row.value;
             CurrentPlayerSpeedUpgradeid++;
         }
@@ -149,6 +151,7 @@ public sealed class GameManager : Component
         if (i >= HireAnEmploye.Count) return;
         if (Transact(HireAnEmploye[i].price))
         {
+            ShopSounds.Play(SoundCue.Upgrade);
             bool odd = i % 2 == 1;
             var template = odd ? HelperAI_Bucket : HelperAI;
             if (template != null) World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
@@ -165,6 +168,7 @@ public sealed class GameManager : Component
         if (i >= HireAnReceptionist.Count) return;
         if (Transact(HireAnReceptionist[i].price))
         {
+            ShopSounds.Play(SoundCue.Upgrade);
             TurnCashierOn();
             Prefs.SetInt(SaveKeys.CashierHired, 1);
             currentHireanReceptionistPurchaseid = i + 1;

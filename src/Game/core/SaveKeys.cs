@@ -13,8 +13,17 @@ public static class SaveKeys
     public const string CashierHired = "maindeskautomaatic";
     public const string TutorialDone = "IsTutorial";
 
+    /// <summary>Sound off (1) or on (0): a setting, kept with the progress.</summary>
+    public const string SoundMuted = "sound_muted";
+
+    /// <summary>Loudness from 0 to 100: a setting, kept with the progress.</summary>
+    public const string SoundVolume = "sound_volume";
+
     public static readonly IReadOnlyList<string> Fixed = new[]
     {
         Money, CapacityIndex, SpeedIndex, StaffIndex, CashierIndex, RestockStaff, BasketStaff, CashierHired, TutorialDone,
     };
+
+    /// <summary>The player's settings, stored beside the progress.</summary>
+    public static readonly IReadOnlyList<string> Settings = new[] { SoundMuted, SoundVolume };
 }

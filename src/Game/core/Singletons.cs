@@ -17,5 +17,7 @@ public static class Singletons
         CentralNetworkSystem.instance = null;
         basketTrigger.instance = null;
         TutorialSection.instance = null;
+        ShopSounds.instance = null;
+        PauseMenu.instance = null;
     }
 }

@@ -118,6 +118,7 @@ public sealed partial class NPCAI
         f.ScaleTo(0.4f, 0.3f).SetEase(Ease.InOutSine).OnComplete(() =>
         {
             desk.money += 1f;
+            ShopSounds.Play(SoundCue.Sale); // the notes land together: one sound for the payment
             f.ScaleTo(0.3f, 0.3f).SetEase(Ease.OutSine).OnComplete(figure.Destroy);
         });
     }

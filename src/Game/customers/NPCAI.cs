@@ -385,21 +385,31 @@ public sealed partial class NPCAI : Component
     }
 
     /// <summary>
-    /// A product figure pops from the shelf into the hands and shrinks away: only the look of taking. The figure is
-    /// the shelf's own product (its id); by category alone every collectable shelf would show the first collectable,
-    /// lipsticks flying off the powder shelf.
+    /// The shelf's own product pops from the shelf into the hands and shrinks away, so that the shelf keeps only what
+    /// its stock shows. A shelf whose products are all still arriving lends the look of one: a figure of its own
+    /// product (its id; by category alone every collectable shelf would show the first collectable, lipsticks flying
+    /// off the powder shelf).
     /// </summary>
     private void FlyTakenFigure(itemSetter shelf)
     {
-        var manager = GameManager.instance;
-        var template = manager?.GetitemByType(shelf.id) ?? manager?.GetitemByType(shelf.category);
-        var from = shelf.originateFrom;
-        if (template == null || from == null) return;
-        var figure = World.Instantiate(template, from.Position, Quaternion.Identity, stack ?? Transform);
+        var figure = shelf.TakeRestingObject();
+        if (figure != null)
+        {
+            figure.Transform.SetParent(stack ?? Transform, keepWorld: true);
+        }
+        else
+        {
+            var manager = GameManager.instance;
+            var template = manager?.GetitemByType(shelf.id) ?? manager?.GetitemByType(shelf.category);
+            var from = shelf.originateFrom;
+            if (template == null || from == null) return;
+            figure = World.Instantiate(template, from.Position, Quaternion.Identity, stack ?? Transform);
+        }
         var f = figure.Transform;
+        var size = f.LocalScale;
         f.LocalJumpTo(Vector3.Zero, 10f, 1, 0.7f).SetEase(Ease.InOutSine);
-        f.ScaleTo(1.5f, 0.4f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.2f, 0.6f).SetEase(Ease.OutSine).OnComplete(figure.Destroy));
+        f.ScaleTo(size * 1.5f, 0.4f).SetEase(Ease.InOutSine)
+            .OnComplete(() => f.ScaleTo(size * 0.2f, 0.6f).SetEase(Ease.OutSine).OnComplete(figure.Destroy));
     }
 
     /// <summary>The payment lands on the desk a moment after the box; it belongs to the desk, whatever becomes of us.</summary>
@@ -408,7 +418,11 @@ public sealed partial class NPCAI : Component
         var desk = MainDesk.instance;
         if (desk == null) return;
         int amount = moneywillgive;
-        World.Tweens.DelayedCall(PaymentDelay, () => desk.money += amount, desk.SceneObject);
+        World.Tweens.DelayedCall(PaymentDelay, () =>
+        {
+            desk.money += amount;
+            ShopSounds.Play(SoundCue.Sale);
+        }, desk.SceneObject);
     }
 
     private void delaygooutside()

@@ -142,13 +142,14 @@ public sealed class CarriedStack
     /// <summary>
     /// Throws every product carried at the start into the bin, the last record's first, one every throw interval,
     /// ending when nothing is carried any more. Only products of the <c>collectable</c> kind go. A product still
-    /// flying onto the stack is waited for. The player tells the bin the kind it still carries;
-    /// <paramref name="countBeforeThrow"/> lowers the count first, so the last product goes as nothing carried.
+    /// flying onto the stack is waited for. Each product goes to the bin as the kind the throw began with: the last
+    /// one empties the carrier's hands, and a bin told "nothing carried" would leave it hanging where it was.
     /// </summary>
-    public IEnumerator<Wait> ThrowAway(ICarrier carrier, GarbageTrigger bin, bool countBeforeThrow = false)
+    public IEnumerator<Wait> ThrowAway(ICarrier carrier, GarbageTrigger bin)
     {
         int n = carrier.currentholding;
-        if (carrier.CarriedCategory != ProductCategory.collectable) yield break;
+        var kind = carrier.CarriedCategory;
+        if (kind != ProductCategory.collectable) yield break;
         for (int k = 0; k < n; k++)
         {
             SceneObject? thrown;
@@ -161,11 +162,18 @@ public sealed class CarriedStack
                 if (thrown != null) break;
                 yield return Wait.Frame;
             }
-            if (countBeforeThrow) carrier.currentholding -= 1;
-            bin.GetGarbage(carrier.CarriedCategory, thrown);
-            if (!countBeforeThrow) carrier.currentholding -= 1;
+            carrier.currentholding -= 1;
+            bin.GetGarbage(kind, thrown);
             yield return Wait.Seconds(carrier.ThrowInterval);
         }
+    }
+
+    /// <summary>The carrying poses end and the carried baskets hide: what emptied hands look like on any carrier.</summary>
+    public static void LowerHands(Animator? anim, SceneObject? basketStack)
+    {
+        anim?.SetLayerWeight(2, 0f);
+        anim?.SetLayerWeight(1, 0f);
+        basketStack?.SetActive(false);
     }
 
     private static float StackX(int modelId) => modelId == 0 ? SideOffset : 0f;

@@ -17,4 +17,7 @@ public interface ICarrier
 
     /// <summary>Restarts the carrier's exchange timer.</summary>
     void RestartExchangeTimer(float seconds);
+
+    /// <summary>Baskets carried; 0 while carrying products or nothing.</summary>
+    int BasketsCarried { get; }
 }

@@ -84,6 +84,7 @@ public sealed partial class Player_new
         }
 
         int p = area.price;
+        int moneyBefore = Money;
         float step = p / 5;
         int skip = 0;
         int i = 0;
@@ -117,6 +118,7 @@ public sealed partial class Player_new
                 i += 2;
             }
         }
+        GetComponent<BanknoteStream>()?.Send(area.Transform.Position, moneyBefore - Money);
         yield return Wait.Frame;
         iscashtakingprocess = false;
     }
@@ -162,6 +164,7 @@ public sealed partial class Player_new
             int gain = b < 2f ? 1 : 2;
             source.money = b - gain;
             manager.Cash += gain;
+            ShopSounds.Play(SoundCue.Cash);
             if (logEachStep) World.Log.Info("instantiate Triggered Cash");
             if (skip <= 0)
             {
@@ -211,6 +214,7 @@ public sealed partial class Player_new
     {
         var from = FinalPlace != null ? FinalPlace.Position : Transform.Position;
         World.Log.Info("Final Place " + from.ToString(null, CultureInfo.InvariantCulture));
+        ShopSounds.Play(SoundCue.Purchase);
         area.ReduceMoney(from);
     }
 

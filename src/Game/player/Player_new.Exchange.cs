@@ -42,7 +42,7 @@ public sealed partial class Player_new
                 break;
             case "maincounter":
                 var till = other.SceneObject.GetComponentInParent<MainDesk>();
-                if (till != null) till.isPlayerin = true;
+                till?.EnterTill(this);
                 _anim?.SetBool("Talk", true);
                 break;
             case "usedBucket":
@@ -85,8 +85,7 @@ public sealed partial class Player_new
                 break;
             case "maincounter":
                 _anim?.SetBool("Talk", false);
-                var till = other.SceneObject.GetComponentInParent<MainDesk>();
-                if (till != null) till.isPlayerin = false;
+                other.SceneObject.GetComponentInParent<MainDesk>()?.LeaveTill(this);
                 break;
             case "onlineordertrigger":
                 desk = null;
@@ -121,6 +120,7 @@ public sealed partial class Player_new
         currentTakingtime = DelayinTakingitem;
         var product = getter.GetLipstick();
         if (product == null) return;
+        ShopSounds.Play(SoundCue.Take);
         stack.Take(product, getter.id, stackPlace, currentholding, transistionTime, transisitionTime_Taking);
         currentholding += 1;
     }

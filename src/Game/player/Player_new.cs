@@ -68,9 +68,7 @@ public sealed partial class Player_new : Component, ICarrier
             if (value > 0) return;
             _currentholding = 0;
             currentcategory = ProductCategory.empty;
-            _anim?.SetLayerWeight(2, 0f);
-            _anim?.SetLayerWeight(1, 0f);
-            BasketStack?.SetActive(false);
+            CarriedStack.LowerHands(_anim, BasketStack);
         }
     }
 
@@ -83,9 +81,7 @@ public sealed partial class Player_new : Component, ICarrier
             _basketHolding = value;
             if (value > 0 || currentcategory is not (ProductCategory.Bucket or ProductCategory.empty)) return;
             currentcategory = ProductCategory.empty;
-            _anim?.SetLayerWeight(2, 0f);
-            _anim?.SetLayerWeight(1, 0f);
-            BasketStack?.SetActive(false);
+            CarriedStack.LowerHands(_anim, BasketStack);
         }
     }
 
@@ -124,6 +120,8 @@ public sealed partial class Player_new : Component, ICarrier
     float ICarrier.ThrowInterval => DelayinThrowingItem;
 
     void ICarrier.RestartExchangeTimer(float seconds) => currentTakingtime = seconds;
+
+    int ICarrier.BasketsCarried => basketHolding;
 
     protected override void OnCreate()
     {

@@ -13,12 +13,15 @@ public static class AreaBuilder
     public const float PadSize = 3.4f;
     public const float FrameWidth = 0.16f;
 
+    /// <summary>Letter height of an area's name: big enough to read across the shop at 1280×720.</summary>
+    public const float TitleSize = 0.62f;
+
     private static readonly Color Pad = Color.FromHex("#FFFFFF").WithAlpha(0.6f);
     private static readonly Color Frame = Color.FromHex("#FFB703");
     private static readonly Color BarTrack = Color.FromHex("#3A2E39").WithAlpha(0.35f);
     private static readonly Color BarFill = Color.FromHex("#3BB273");
     private static readonly Color PriceColour = Color.FromHex("#FFFFFF");
-    private static readonly Color TitleColour = Color.FromHex("#FFE8A3");
+    private static readonly Color TitleColour = Color.FromHex("#FFD166");
 
     public static Unlockable Build(World world, string name, string id, Vector3 position, int price, string title,
         Transform? parent = null)
@@ -37,7 +40,7 @@ public static class AreaBuilder
         var bar = PaidBar(world, root);
         // The labels stand at the back edge, so that they show above the head of a player paying on the square.
         var priceText = SceneKit.Label(world, "Price", root.Transform, new Vector3(0f, 1.2f, -1.5f), price + "$", 0.9f, PriceColour);
-        SceneKit.Label(world, "Title", root.Transform, new Vector3(0f, 2.0f, -2.4f), title, 0.42f, TitleColour);
+        SceneKit.Label(world, "Title", root.Transform, new Vector3(0f, 2.0f, -2.4f), title, TitleSize, TitleColour);
 
         return root.AddComponent(new Unlockable
         {

@@ -12,6 +12,10 @@ namespace ShopGame;
 public static class CustomerTemplates
 {
     public const float FigureHeight = 2.25f;
+
+    /// <summary>How far a standing customer's body rises with each breath, and how far it sways (degrees).</summary>
+    public const float IdleBreath = 0.03f;
+    public const float IdleSway = 3f;
     public const float WalkSpeed = 4.5f;
     public const float TurnSpeed = 720f;
     public const float Acceleration = 14f;
@@ -53,7 +57,11 @@ public static class CustomerTemplates
         {
             Radius = 0.45f, Center = new Vector3(0f, 0.9f, 0f), IsTrigger = true, Layer = ShopLayers.Customers,
         });
-        CharacterFigure.Build(world, root.Transform, look.Shirt, look.Skin, look.Trousers, look.Hair, FigureHeight, "Figure");
+        var figure = CharacterFigure.Build(world, root.Transform, look.Shirt, look.Skin, look.Trousers, look.Hair, FigureHeight, "Figure");
+        // Waiting in a line, a customer breathes and shifts its weight instead of standing frozen.
+        var rig = figure.GetComponent<CharacterRig>()!;
+        rig.BreathHeight = IdleBreath;
+        rig.IdleSway = IdleSway;
 
         var basketPoint = world.CreateObject("BasketPoint", BasketPoint, root.Transform);
         var hands = world.CreateObject("Hands", HandsCentre - BasketPoint, basketPoint.Transform);

@@ -35,9 +35,9 @@ public static class EconomyBuilder
 
     /// <summary>Purchase spots stand in the lane between what they open, so nothing appears on the player.</summary>
     public static readonly Vector3 CremeSpot = new(-8f, 0f, -26f);
-    public static readonly Vector3 BeautyCornerSpot = new(8.5f, 0f, -14f);
+    public static readonly Vector3 BeautyCornerSpot = new(8.5f, 0f, -13f);
     public static readonly Vector3 OrderDeskSpot = new(12f, 0f, -25f);
-    public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 2.2f, 0f, -21f);
+    public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 2.2f, 0f, -20.5f);
     public static readonly Vector3 ShampooSpot = new(23.5f, 0f, -24.5f);
 
     private static readonly Color CremeAccent = Color.FromHex("#7FD1B9");
@@ -163,6 +163,8 @@ public static class EconomyBuilder
                 cash.Add(EconomyTemplates.Bundle(world, root.Transform, columns[c] + new Vector3(0f, layer * 0.21f, 0f), turn));
             }
         }
+        // Customers walk round the money; it goes from the grid with the pile.
+        root.AddComponent(new NavObstacle { Size = new Vector3(2.2f, 1f, 1.6f), Center = new Vector3(0f, 0.5f, 0f) });
         return root.AddComponent(new CashPile { cash = cash.ToArray(), player = player, giftKey = StartingCashKey });
     }
 
@@ -193,7 +195,7 @@ public static class EconomyBuilder
         var solid = new Vector3(1.3f, 1.2f, 1.3f);
         bin.AddComponent(new BoxCollider { Size = solid, Center = new Vector3(0f, 0.6f, 0f), Layer = ShopLayers.Scenery });
         bin.AddComponent(new NavObstacle { Size = solid, Center = new Vector3(0f, 0.6f, 0f) });
-        SceneKit.Label(world, "Label", root.Transform, new Vector3(0f, 2f, 0f), "TRASH", 0.4f, Color.White);
+        SceneKit.Label(world, "Label", root.Transform, new Vector3(0f, 2f, 0f), "TRASH", 0.55f, Color.White);
         var landing = world.CreateObject("FinalPlace", new Vector3(0f, 0.7f, 0f), root.Transform);
         return root.AddComponent(new GarbageTrigger { finalplace = landing.Transform });
     }

@@ -24,9 +24,13 @@ public static class HudBuilder
         UIBuilder.Text(note, "Sign", "$", 40f, Color.White, UIAnchor.Center, Vector2.Zero, new(78f, 50f));
         ui.cashText = UIBuilder.Text(cashPanel, "CashText", "0", 54f, ShopPalette.HudText, UIAnchor.Left, new(118f, 0f),
             new(200f, 80f), TextAlignment.Left);
+        ui.cashText.SceneObject.AddComponent<CashPulse>();
 
-        ui.currentLipstick = Counter(canvas, "Lipstick", ShopPalette.Lipstick, 140f);
-        ui.currentPowder = Counter(canvas, "Powder", ShopPalette.Powder, 232f);
+        var counters = canvas.SceneObject.AddComponent<CarriedCounters>();
+        ui.currentLipstick = Counter(canvas, counters, ProductTemplates.LipstickId, "Lipstick", ShopPalette.Lipstick);
+        ui.currentPowder = Counter(canvas, counters, ProductTemplates.PowderId, "Powder", ShopPalette.Powder);
+        Counter(canvas, counters, ProductTemplates.CremeId, "Creme", ShopPalette.Creme);
+        Counter(canvas, counters, ProductTemplates.ShampooId, "Shampoo", ShopPalette.Shampoo);
 
         // The prompt sits on a banner of its own, shown only while it says something, so world labels never cross it.
         var promptBanner = UIBuilder.Panel(canvas, "PromptBanner", ShopPalette.PromptBanner, UIAnchor.Top, new(0f, 150f), new(520f, 84f));
@@ -40,16 +44,22 @@ public static class HudBuilder
         fps.SceneObject.AddComponent<HUDFpsZint>();
 
         BuildUpgradeWindow(canvas, ui);
+        // Last, so that it covers everything else.
+        PauseMenuBuilder.Build(canvas);
         return ui;
     }
 
-    private static UIText Counter(Canvas canvas, string name, Color color, float top)
+    /// <summary>A carried-products counter; the counters place and show it once its product's station is open.</summary>
+    private static UIText Counter(Canvas canvas, CarriedCounters counters, int productId, string name, Color color)
     {
+        float top = counters.FirstTop + counters.Counters.Count * counters.Step;
         var panel = UIBuilder.Panel(canvas, name + "Panel", ShopPalette.HudPanel, UIAnchor.TopLeft, new(32f, top), new(200f, 80f));
         var icon = UIBuilder.Image(panel, name + "Icon", color, UIAnchor.Left, new(20f, 0f), new(50f, 50f));
         icon.ImageShape = ImageShape.Circle;
-        return UIBuilder.Text(panel, name + "Count", "0", 44f, ShopPalette.HudText, UIAnchor.Left, new(90f, 0f), new(100f, 70f),
+        var count = UIBuilder.Text(panel, name + "Count", "0", 44f, ShopPalette.HudText, UIAnchor.Left, new(90f, 0f), new(100f, 70f),
             TextAlignment.Left);
+        counters.Counters.Add(new CarriedCounters.Counter(productId, panel.GetComponent<UIRect>()!, count));
+        return count;
     }
 
     private static void BuildUpgradeWindow(Canvas canvas, UIController ui)

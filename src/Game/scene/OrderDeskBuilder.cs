@@ -94,7 +94,7 @@ public static class OrderDeskBuilder
             Color = ShopPalette.OrderDesk,
         });
         // On the counter's front, where neither the player packing behind it nor the parcel's label covers it.
-        SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y * 0.45f, size.Z / 2f + 0.05f), "ONLINE ORDERS", 0.36f,
+        SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y * 0.45f, size.Z / 2f + 0.05f), "ONLINE ORDERS", 0.55f,
             Color.White);
     }
 

@@ -76,6 +76,9 @@ public static class PlayerBuilder
         player.tutorial.PlayerArrow = arrow;
         root.AddComponent<StackFullBinding>();
         root.AddComponent(new CarriedBasketsBinding { figures = carriedBaskets });
+        // Money made shows over the head, above the MAX sign; money paid streams from the hands into the area.
+        root.AddComponent(new MoneyPops { StartOffset = new Vector3(0f, FigureHeight + 2.1f, 0f) });
+        root.AddComponent<BanknoteStream>();
         return player;
     }
 

@@ -31,8 +31,11 @@ public static class ShopPalette
     public static readonly Color HudPanel = Color.FromHex("#FFFFFF").WithAlpha(0.92f);
     public static readonly Color HudText = Color.FromHex("#3A2E39");
     public static readonly Color Cash = Color.FromHex("#3BB273");
+    public static readonly Color CashPop = Color.FromHex("#7CF29C");
     public static readonly Color Lipstick = Color.FromHex("#E63B60");
     public static readonly Color Powder = Color.FromHex("#F2C6A0");
+    public static readonly Color Creme = Color.FromHex("#7FD1B9");
+    public static readonly Color Shampoo = Color.FromHex("#4FB0C6");
     public static readonly Color WindowBackdrop = new(0.1f, 0.07f, 0.12f, 0.45f);
     public static readonly Color Window = Color.FromHex("#FFF7F9");
     public static readonly Color WindowHeader = Color.FromHex("#FF6F91");

@@ -22,6 +22,10 @@ public sealed class ShopScene
 
     public UIController Hud { get; private set; } = null!;
 
+    public ShopSounds Sounds { get; private set; } = null!;
+
+    public PauseMenu Pause => PauseMenu.instance!;
+
     public GameManager Manager { get; private set; } = null!;
 
     public Player_new Player { get; private set; } = null!;
@@ -54,6 +58,7 @@ public sealed class ShopScene
         using (world.BeginBuild())
         {
             scene.Hud = HudBuilder.Build(world);
+            scene.Sounds = world.CreateObject("Sounds").AddComponent<ShopSounds>();
             scene.Building = ShopEnvironment.Build(world);
             scene.Player = PlayerBuilder.Build(world, PlayerStart, ShopEnvironment.StartingBorder());
             scene.CameraRig = BuildCameraRig(world, scene.Player.SceneObject);
@@ -96,6 +101,8 @@ public sealed class ShopScene
             Color = ShopPalette.UpgradePad,
         });
         SceneKit.TriggerVolume(spot, new Vector3(2.6f, 1.5f, 2.6f), "Upgrade");
+        // Customers walk round the pad rather than across it.
+        spot.AddComponent(new NavObstacle { Size = new Vector3(2.6f, 0.1f, 2.6f), Center = new Vector3(0f, 0.05f, 0f) });
         SceneKit.Label(world, "Label", spot.Transform, new Vector3(0f, 0.6f, 0f), "UPGRADES", 0.55f, Color.White);
         spot.AddComponent<UpgradeSpot>();
         return spot;

@@ -18,6 +18,18 @@ public sealed class itemSetter : Component
     public const float StockRiseDelay = 0.1f;
     public const float TriggerHiddenTime = 1f;
 
+    /// <summary>
+    /// How long the shelf may hold more resting products than its stock before the extra ones leave: long enough for a
+    /// served customer, who takes its product a frame later, to take the one it is given.
+    /// </summary>
+    public const float SurplusGrace = 0.1f;
+
+    /// <summary>How long a product that nobody will take takes to shrink away.</summary>
+    public const float FadeTime = 0.3f;
+
+    /// <summary>How long a product takes to slide to the slot it moves up to.</summary>
+    public const float SlideTime = 0.2f;
+
     /// <summary>Stock counts above this fire the tutorial hook.</summary>
     public const int TutorialStock = 3;
 
@@ -54,6 +66,8 @@ public sealed class itemSetter : Component
     public List<SceneObject> PlacementPositions = new();
 
     private int previoushold;
+    private int arriving;
+    private float surplusFor;
 
     /// <summary>The stock count (it may go below 0). Every write runs the stock rule.</summary>
     public int currentholding
@@ -65,6 +79,9 @@ public sealed class itemSetter : Component
     /// <summary>The customers assigned to this shelf, in the order they were assigned.</summary>
     public IReadOnlyList<NPCAI> Customers => _queue;
 
+    /// <summary>Products given to the shelf that do not count as stock yet: still flying, or landed less than 0.1 s ago.</summary>
+    public int ArrivingCount => arriving;
+
     /// <summary>
     /// A carrier puts a product object on the shelf: it pops, flies to its slot in <paramref name="transistiontime"/>
     /// seconds and counts as stock 0.1 s after landing. Ignored when the shelf already holds <see cref="Capacity"/>.
@@ -74,6 +91,7 @@ public sealed class itemSetter : Component
         if (!(currentHoldingObj.Count < Capacity)) return;
         float t = transistiontime;
         currentHoldingObj.Add(obj);
+        arriving++;
         var product = obj.Transform;
         product.SetParent(originateFrom, keepWorld: true);
         var restScale = product.LocalScale;
@@ -86,7 +104,16 @@ public sealed class itemSetter : Component
 
         // The slot is chosen now, from the object's own place in the list, so that two flights never share one.
         product.JumpTo(GetPlacementPosition(), 9f, 1, t).SetEase(Ease.InOutSine)
-            .OnComplete(() => World.Tweens.DelayedCall(StockRiseDelay, () => currentholding = currentholding + 1, SceneObject));
+            .OnComplete(() =>
+            {
+                ShopSounds.Play(SoundCue.Place);
+                SettleInItsSlot(obj);
+                World.Tweens.DelayedCall(StockRiseDelay, () =>
+                {
+                    arriving--;
+                    currentholding = currentholding + 1;
+                }, SceneObject);
+            });
         product.RotateTo(GetPlaceMentRotation(), t + 0.03f).SetEase(Ease.InOutSine);
     }
 
@@ -99,7 +126,20 @@ public sealed class itemSetter : Component
         return obj;
     }
 
-    /// <summary>A customer taking on its own: one unit less stock, no object changes hands.</summary>
+    /// <summary>
+    /// Removes and returns the newest product object that has landed, for a customer taking on its own; nothing when
+    /// every product on the shelf is still arriving.
+    /// </summary>
+    public SceneObject? TakeRestingObject()
+    {
+        int newest = currentHoldingObj.Count - arriving - 1;
+        if (newest < 0) return null;
+        var obj = currentHoldingObj[newest];
+        currentHoldingObj.RemoveAt(newest);
+        return obj;
+    }
+
+    /// <summary>A customer taking on its own: one unit less stock; the customer takes the object itself.</summary>
     public bool TakeItem()
     {
         if (currentholding <= 0) return false;
@@ -203,6 +243,51 @@ public sealed class itemSetter : Component
         if (debugHolding == previoushold) return;
         currentholding = debugHolding;
         previoushold = debugHolding;
+    }
+
+    protected override void OnAfterFrame() => LetTheSurplusGo();
+
+    /// <summary>
+    /// The stock rule lowers the count by 2 for one object served, and a count can drop below the objects in other
+    /// ways too; products that no count stands for any more would lie on the shelf for ever, and keep carriers from
+    /// filling it. So whenever the resting products outnumber the stock for a moment, the oldest extra ones shrink
+    /// away and the rest move up to the first slots, so that the objects always match the stock shown.
+    /// </summary>
+    private void LetTheSurplusGo()
+    {
+        int surplus = currentHoldingObj.Count - arriving - Math.Max(currentholding, 0);
+        if (surplus <= 0)
+        {
+            surplusFor = 0f;
+            return;
+        }
+        surplusFor += World.Clock.DeltaTime;
+        if (surplusFor < SurplusGrace) return;
+        surplusFor = 0f;
+        for (int n = 0; n < surplus && currentHoldingObj.Count > 0; n++)
+        {
+            var obj = currentHoldingObj[0];
+            currentHoldingObj.RemoveAt(0);
+            FadeOut(obj);
+        }
+        int resting = currentHoldingObj.Count - arriving;
+        for (int i = 0; i < resting; i++) SettleInItsSlot(currentHoldingObj[i]);
+    }
+
+    private static void FadeOut(SceneObject obj)
+    {
+        if (!obj.Exists) return;
+        obj.Transform.ScaleTo(Vector3.Zero, FadeTime).SetEase(Ease.InOutSine).OnComplete(obj.Destroy);
+    }
+
+    /// <summary>A resting product slides to the slot of its place in the list, where the next arrival will not land.</summary>
+    private void SettleInItsSlot(SceneObject obj)
+    {
+        int i = currentHoldingObj.IndexOf(obj);
+        if (i < 0 || i >= PlacementPositions.Count || !obj.Exists) return;
+        var slot = PlacementPositions[i].Transform.Position;
+        if (Vector3.DistanceSquared(obj.Transform.Position, slot) < 1e-6f) return;
+        obj.Transform.MoveTo(slot, SlideTime).SetEase(Ease.InOutSine);
     }
 
     private void SetStock(int v)

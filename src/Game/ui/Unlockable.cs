@@ -72,6 +72,7 @@ public sealed class Unlockable : Component
                 return;
             }
             Unlock();
+            ShopSounds.Play(SoundCue.AreaOpen);
             // The purchase first: a save taken between the two writes must not show the spot unpaid and unbought.
             World.Preferences.SetInt(id, 1);
             if (keepsOwed) World.Preferences.SetInt(OwedKey, 0);

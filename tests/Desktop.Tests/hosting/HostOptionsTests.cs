@@ -9,7 +9,7 @@ public sealed class HostOptionsTests
     {
         var options = HostOptions.Parse([
             "--frames", "180", "--screenshot", "out.png", "--save-dir", "saves", "--script", "walk.txt",
-            "--size", "800x600", "--fps", "0", "--stats", "--no-batching",
+            "--size", "800x600", "--fps", "0", "--stats", "--no-batching", "--record-sound", "run.wav",
         ]);
 
         Assert.Equal(180, options.Frames);
@@ -19,6 +19,7 @@ public sealed class HostOptionsTests
         Assert.Equal((800, 600), (options.Width, options.Height));
         Assert.Equal(0, options.FrameRate);
         Assert.True(options.Stats);
+        Assert.Equal("run.wav", options.SoundRecordingPath);
         Assert.True(options.NoBatching);
     }
 
@@ -61,6 +62,7 @@ public sealed class HostOptionsTests
     [InlineData("WIDTHxHEIGHT", "--size", "10x10")]
     [InlineData("whole number", "--fps", "-1")]
     [InlineData("wants a path", "--screenshot", " ")]
+    [InlineData("--record-sound needs a value", "--record-sound")]
     [InlineData("There is no scene 'Shop'; the scenes are shop, demo, tables, movement", "--scene", "Shop")]
     [InlineData("--scene needs a value", "--scene")]
     public void Refuses_what_it_cannot_use(string message, params string[] arguments)

@@ -85,6 +85,37 @@ public class CharacterRigTests
         Assertions.Near(bodyRest, rig.Body.LocalPosition);
     }
 
+    [Fact]
+    public void AStandingFigureGivenABreathRisesAndSwaysGentlyOutOfStepWithOthers()
+    {
+        var other = CharacterFigure.Build(host.World, null, Color.Red, Color.White, Color.Gray).GetComponent<CharacterRig>()!;
+        var rest = rig.Body!.LocalPosition;
+        foreach (var r in new[] { rig, other })
+        {
+            r.BreathHeight = 0.03f;
+            r.IdleSway = 3f;
+        }
+        var heights = new List<float>();
+        var sways = new List<float>();
+        var apart = new List<float>();
+        for (int i = 0; i < 480; i++) // 8 s, more than two breaths and a full sway
+        {
+            host.Step();
+            heights.Add(rig.Body.LocalPosition.Y - rest.Y);
+            var side = Vector3.Transform(Vector3.UnitY, rig.Body.LocalRotation);
+            sways.Add(MathF.Atan2(side.X, side.Y) * EulerMath.Rad2Deg);
+            apart.Add(MathF.Abs(rig.Body.LocalPosition.Y - other.Body!.LocalPosition.Y));
+        }
+
+        Assert.InRange(heights.Min(), -1e-4f, 0.005f);
+        Assert.InRange(heights.Max(), 0.025f, 0.03f + 1e-4f);
+        Assert.True(sways.Min() < -2f && sways.Max() > 2f, "the body leans to both sides");
+        Assert.All(sways, a => Assert.InRange(MathF.Abs(a), 0f, 3.01f));
+        Assert.True(apart.Max() > 0.01f, "two figures do not breathe as one");
+        // The legs stay put while it stands.
+        Assertions.Near(0f, ForwardSwing(rig.LeftLeg!));
+    }
+
     [Theory]
     [InlineData(2, 1f, 80f)]
     [InlineData(2, 0.5f, 40f)]

@@ -10,10 +10,9 @@ namespace ShopGame.Tests.Scene;
 /// </summary>
 public class EarnAndSpendTests
 {
-    private static readonly Vector3 PickUp = ShopLayout.LipstickStation + StationBuilder.PickUpOffset;
-    private static readonly Vector3 CarrierSpot = ShopLayout.LipstickShelf + ShelfBuilder.CarrierSpotOffset;
-    private static readonly Vector3[] ToThePickUp = { new(-7.5f, 0f, -7f), PickUp };
-    private static readonly Vector3[] ToTheTill = { new(-7f, 0f, -13.6f), new(9.8f, 0f, -13.6f), CheckoutBuilder.TillCentre };
+    private static readonly Vector3 CarrierSpot = ShopRoutes.CarrierSpot;
+    private static readonly Vector3[] ToThePickUp = ShopRoutes.ToThePickUp;
+    private static readonly Vector3[] ToTheTill = ShopRoutes.ToTheTill;
     private static readonly Vector3[] FromTheTillToTheExtensionSpot =
     {
         new(13.5f, 0f, -9f), new(13.5f, 0f, -17f), EconomyBuilder.ExtensionSpot,

@@ -44,6 +44,7 @@ public class ShopDataChecks
         Assert.All(keys, k => Assert.False(string.IsNullOrWhiteSpace(k)));
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
         Assert.Empty(keys.Intersect(SaveKeys.Fixed, StringComparer.Ordinal));
+        Assert.Empty(keys.Intersect(SaveKeys.Settings, StringComparer.Ordinal));
     }
 
     [Fact]

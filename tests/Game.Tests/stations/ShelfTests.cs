@@ -54,7 +54,7 @@ public class ShelfTests
         Assert.True(rig.RunUntil(() => shelf.currentholding == 0));
         rig.Advance(0.04f);
         Assert.Equal(new[] { products[2] }, first.iteminHand);
-        Assert.Equal(new[] { products[0], products[1] }, shelf.currentHoldingObj);
+        Assert.True(rig.RunUntil(() => shelf.currentHoldingObj.Count == 0, 0.5f), "the products no count stands for leave the shelf");
         Assert.Empty(shelf.Customers);
         Assert.Equal(1, hookFired);
 

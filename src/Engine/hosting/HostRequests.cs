@@ -1,0 +1,25 @@
+namespace ShopGame.Engine;
+
+/// <summary>
+/// What the game asks of the program around it: to quit, or to switch full screen on and off. The host reads the
+/// requests after every frame; a headless host may ignore them.
+/// </summary>
+public sealed class HostRequests
+{
+    private int fullScreenToggles;
+
+    /// <summary>Set once the game has asked to quit; the host saves and ends after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void Quit() => QuitRequested = true;
+
+    public void ToggleFullScreen() => fullScreenToggles++;
+
+    /// <summary>Whether a full-screen switch is waiting; the host takes it (and any others) with this call.</summary>
+    public bool TakeFullScreenToggle()
+    {
+        bool odd = fullScreenToggles % 2 == 1;
+        fullScreenToggles = 0;
+        return odd;
+    }
+}
