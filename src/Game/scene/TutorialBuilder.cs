@@ -35,13 +35,14 @@ public static class TutorialBuilder
     }
 
     /// <summary>
-    /// The steps. Each is one entry; the basket round (take the used baskets, bring them to the stand) joins as one
-    /// more before the upgrade window once baskets are in the shop.
+    /// The steps. The basket round takes two: the used pile by the till first, then the stand's return pad, so the
+    /// arrow always points at the one place to go.
     /// </summary>
     private static List<TutorialData> Steps(World world, ShopScene scene, Transform root)
     {
         var stations = scene.Stations;
         var desk = scene.Desk;
+        var baskets = scene.Baskets;
         var creme = scene.Economy.Areas.Creme;
         var cremeSpot = Mark(world, root, "ShowCremeSpot", creme.Transform.Position);
         var cremeStation = Mark(world, root, "ShowCremeStation", ShopLayout.CremeStation);
@@ -90,6 +91,17 @@ public static class TutorialBuilder
                 enableItemsatcallback = [.. later],
                 ShowCam = cremeStation,
                 camTime = ShowTime,
+            },
+            new()
+            {
+                tutorialText = "Pick up the used baskets by the till",
+                Position = baskets.UsedStack.SceneObject,
+            },
+            new()
+            {
+                tutorialText = "Bring the baskets back to the stand",
+                Position = baskets.Stand.SceneObject,
+                pointAt = baskets.Stand.Transform.Find("ReturnPad"),
             },
             new()
             {

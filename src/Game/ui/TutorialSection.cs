@@ -29,6 +29,12 @@ public sealed class TutorialSection : Component
 
     private bool running;
 
+    /// <summary>The running step's hook is set and the step waits for it (or for its target to get there another way).</summary>
+    private bool awaitingHook;
+
+    /// <summary>The running step was completed while the player was still busy at its target; it moves on once free.</summary>
+    private bool reported;
+
     /// <summary>Index of the running step.</summary>
     public int CurrentStep => currentStep;
 
@@ -59,23 +65,34 @@ public sealed class TutorialSection : Component
         {
             Invoke(nameof(NextStep), NoCallbackDelay);
         }
-        else if (TutorialHooks.AlreadyDone(s.Position))
+        else if (TutorialHooks.AlreadyDone(s.Position, player))
         {
             StartSequence(CompleteNextFrame(currentStep));
         }
         else
         {
             TryRegisterCallBack(s.Position!, NextStep);
+            awaitingHook = true;
         }
         var target = s.pointAt ?? s.Position?.Transform;
         if (player != null && target != null && target.SceneObject.Exists) player.tutorial.highlightAT = target.Position;
     }
 
-    /// <summary>Completes the running step and starts the next; after the last one the tutorial leaves the screen.</summary>
+    /// <summary>
+    /// Completes the running step and starts the next; after the last one the tutorial leaves the screen. While the
+    /// player is still busy at the step's target, the step waits for it to be free.
+    /// </summary>
     public void NextStep()
     {
         if (!running || tutorialdata.Count == 0) return;
         var s = tutorialdata[currentStep];
+        if (TutorialHooks.IsBusy(s.Position, player))
+        {
+            reported = true;
+            return;
+        }
+        reported = false;
+        awaitingHook = false;
         foreach (var obj in s.enableItemsatcallback)
         {
             if (obj is { Exists: true }) obj.SetActive(true);
@@ -121,6 +138,26 @@ public sealed class TutorialSection : Component
         StartTutorial();
     }
 
+    /// <summary>
+    /// A step that waits for its hook also completes once its target gets where the step would have it some other
+    /// way (the hook would then never fire, or fire later for the wrong step, so it is taken off).
+    /// </summary>
+    protected override void OnFrame()
+    {
+        if (!running || tutorialdata.Count == 0) return;
+        var s = tutorialdata[currentStep];
+        if (TutorialHooks.IsBusy(s.Position, player)) return;
+        if (reported)
+        {
+            NextStep();
+        }
+        else if (awaitingHook && TutorialHooks.AlreadyDone(s.Position, player))
+        {
+            if (s.Position is { Exists: true }) TutorialHooks.Clear(s.Position);
+            NextStep();
+        }
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
@@ -150,6 +187,8 @@ public sealed class TutorialSection : Component
     private void End()
     {
         running = false;
+        awaitingHook = false;
+        reported = false;
         CancelInvoke(nameof(NextStep));
         text?.SceneObject.SetActive(false);
         player?.ActivateTutorial(false);

@@ -62,6 +62,8 @@ public class ShopDataChecks
             if (!step.nocallback) Assert.True(TutorialHooks.CanReport(step.Position!), $"nothing reports \"{name}\"");
             // The desk reports once a customer has been handed its box, which only the direct handover records.
             if (step.Position!.GetComponent<MainDesk>() is { } desk) Assert.False(desk.useInteraction);
+            // The stand takes baskets on its pad, not on the rack the arrow would otherwise point at.
+            if (step.Position.GetComponent<basketTrigger>() != null) Assert.Equal("Basket", step.pointAt?.SceneObject.Tag);
         }
         Assert.True(steps[^1].willFinishTutorial);
         Assert.Single(steps, s => s.willFinishTutorial);

@@ -54,6 +54,9 @@ public class TutorialRunTests
         Assert.Equal(tutorial.tutorialdata.Select(s => s.tutorialText), texts);
         Assert.Equal(1, prefs.GetInt("IsTutorial"));
         Assert.Equal(1, prefs.GetInt(EconomyBuilder.CremeKey));
+        // The used baskets went back to the stand: none is left in the player's hands.
+        Assert.Equal(0, shop.Scene.Player.basketHolding);
+        Assert.Equal(ProductCategory.empty, shop.Scene.Player.currentcategory);
         Assert.False(tutorial.text!.SceneObject.ActiveInHierarchy);
         Assert.False(shop.Scene.Player.tutorial.PlayerArrow!.ActiveInHierarchy);
         Assert.All(shop.Scene.Economy.Areas.All.Where(a => a.SceneObject.Exists && a.id != EconomyBuilder.ShampooKey),

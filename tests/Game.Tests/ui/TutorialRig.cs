@@ -51,6 +51,20 @@ internal sealed class TutorialRig
     /// <summary>A shelf with no slots and no places: only its stock count and its hook matter.</summary>
     public itemSetter Shelf(SceneObject on) => on.AddComponent(new itemSetter { Capacity = 6f });
 
+    /// <summary>A used-basket pile with no figures: only its count and its hook matter.</summary>
+    public BucketStackUsed UsedPile(SceneObject on) => on.AddComponent(new BucketStackUsed());
+
+    /// <summary>A basket stand of five with no figures, starting with the given stock.</summary>
+    public basketTrigger Stand(SceneObject on, int stock) =>
+        on.AddComponent(new basketTrigger { maxBasket = 5, startBasketwith = stock });
+
+    /// <summary>Puts baskets into the player's hands as the used pile does.</summary>
+    public void CarryBaskets(int count)
+    {
+        Player.currentcategory = count > 0 ? ProductCategory.Bucket : ProductCategory.empty;
+        Player.basketHolding = count;
+    }
+
     public static TutorialData Step(string text, SceneObject? target, bool nocallback = false) =>
         new() { tutorialText = text, Position = target, nocallback = nocallback };
 

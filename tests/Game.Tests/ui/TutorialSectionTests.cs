@@ -172,7 +172,11 @@ public class TutorialSectionTests
         Assert.Equal("Third", rig.Text.Text);
     }
 
-    public enum Done { PileUsedUp, AreaBought, TargetDestroyed, ShelfAlreadyStocked, CashierHired, NoTarget }
+    public enum Done
+    {
+        PileUsedUp, AreaBought, TargetDestroyed, ShelfAlreadyStocked, CashierHired, NoTarget,
+        UsedBasketsGone, UsedBasketsInHand, StandFilled, BasketsHandedBack, UpgradeWindowOpen,
+    }
 
     [Theory]
     [InlineData(Done.PileUsedUp)]
@@ -181,6 +185,11 @@ public class TutorialSectionTests
     [InlineData(Done.ShelfAlreadyStocked)]
     [InlineData(Done.CashierHired)]
     [InlineData(Done.NoTarget)]
+    [InlineData(Done.UsedBasketsGone)] // taken off the used pile before its step
+    [InlineData(Done.UsedBasketsInHand)] // some taken, and a customer has dropped one more since
+    [InlineData(Done.StandFilled)] // the stand full: its hook would never fire
+    [InlineData(Done.BasketsHandedBack)] // hands empty, though customers still shop with the rest
+    [InlineData(Done.UpgradeWindowOpen)] // opened by walking across the spot on the way to the stand
     public void AStepWhoseTargetHasAlreadyDoneItsPartCompletesAtOnce(Done done)
     {
         var rig = new TutorialRig();
@@ -189,11 +198,22 @@ public class TutorialSectionTests
         var area = done == Done.AreaBought ? target.AddComponent(new Unlockable { id = "area", StartPrice = 50 }) : null;
         var shelf = done == Done.ShelfAlreadyStocked ? rig.Shelf(target) : null;
         var desk = done == Done.CashierHired ? target.AddComponent(new MainDesk()) : null;
+        var used = done is Done.UsedBasketsGone or Done.UsedBasketsInHand ? rig.UsedPile(target) : null;
+        var stand = done is Done.StandFilled or Done.BasketsHandedBack ? rig.Stand(target, 2) : null;
+        if (stand != null) rig.CarryBaskets(2);
+        var window = done == Done.UpgradeWindowOpen ? rig.Target("UpgradeWindow") : null;
+        if (window != null)
+        {
+            target.AddComponent<UpgradeSpot>();
+            rig.Target("Hud").AddComponent(new UIController { UpgradeWindow = window });
+            window.SetActive(false);
+        }
         var tutorial = rig.Begin(
             Step("Wait", rig.Target("Anywhere"), nocallback: true),
             Step("Already done", done == Done.NoTarget ? null : target),
             Step("Next", rig.Target("Next")));
 
+        if (used != null) used.Stack = 2f;
         // While the first step waits, the target does what the second one is about.
         rig.Advance(1.9f);
         if (pile != null) pile.money = 0f;
@@ -201,6 +221,11 @@ public class TutorialSectionTests
         if (shelf != null) shelf.currentholding = 5;
         if (desk != null) desk.enableAutomatic = true;
         if (done == Done.TargetDestroyed) target.Destroy();
+        if (done == Done.UsedBasketsGone) used!.Stack = 0f;
+        if (done == Done.UsedBasketsInHand) rig.CarryBaskets(1);
+        if (done == Done.StandFilled) stand!.CurrentBasket = 5;
+        if (done == Done.BasketsHandedBack) rig.CarryBaskets(0);
+        window?.SetActive(true);
         Assert.True(rig.Host.RunUntil(() => tutorial.CurrentStep == 1, 0.2f));
 
         rig.Step();
@@ -212,6 +237,57 @@ public class TutorialSectionTests
         Assert.Null(area?.tutorialCallback);
         Assert.Null(shelf?.tutorialCallback);
         Assert.Null(desk?.tutorialcallback);
+        Assert.Null(used?.tutorialCallback);
+        Assert.Null(stand?.tutorialcallback);
+    }
+
+    /// <summary>
+    /// The basket round as two steps. The pile's step moves on once the player has taken the baskets and is free
+    /// again (the stand takes nothing from a player still taking), whether the pile ran empty or a customer dropped
+    /// one more meanwhile. The stand's step moves on once the hands are empty, whether the stand filled up or
+    /// customers still shop with the rest. Neither leaves a hook to complete a later step.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 3)] // the pile runs empty and the stand fills: both hooks report
+    [InlineData(true, 3)] // a basket dropped while the player takes: the pile never runs empty
+    [InlineData(false, 1)] // two customers keep their baskets: the stand never fills
+    public void TheBasketRoundCompletesOnceTheBasketsAreTakenAndHandedBack(bool dropMeanwhile, int standStock)
+    {
+        var rig = new TutorialRig();
+        var used = rig.UsedPile(rig.Target("UsedPile"));
+        var stand = rig.Stand(rig.Target("Stand"), standStock);
+        rig.Step();
+        used.Stack = 2f;
+        var tutorial = rig.Begin(Step("Pick up", used.SceneObject), Step("Bring back", stand.SceneObject), Step("End", rig.Target("End")));
+        Assert.NotNull(used.tutorialCallback);
+        var player = rig.Player;
+
+        player.StartSequence(player.StackUsedBucketsIntoPlayer(used));
+        rig.Step();
+        if (dropMeanwhile) used.GetBasket(Vector3.Zero);
+        rig.Advance(3.05f); // the second take, then the wait after it
+        Assert.Equal(2, player.basketHolding);
+        Assert.Equal(dropMeanwhile ? 1f : 0f, used.Stack);
+        rig.Advance(2.9f);
+        Assert.True(player.IsStackingBaskets);
+        Assert.Equal(0, tutorial.CurrentStep);
+        Assert.True(rig.Host.RunUntil(() => tutorial.CurrentStep == 1, 0.2f));
+        Assert.False(player.IsStackingBaskets);
+        Assert.Equal("Bring back", rig.Text.Text);
+        Assert.Null(used.tutorialCallback);
+
+        player.StartSequence(player.StackBasketToOrignalPlace(stand));
+        Assert.True(rig.Host.RunUntil(() => tutorial.CurrentStep == 2, 0.5f));
+        Assert.Equal(0, player.basketHolding);
+        Assert.Equal(standStock + 2, stand.CurrentBasket);
+        Assert.Null(stand.tutorialcallback);
+
+        // What is left of the round later completes nothing.
+        used.Stack = 0f;
+        stand.CurrentBasket = 5;
+        rig.Advance(1f);
+        Assert.Equal(2, tutorial.CurrentStep);
+        Assert.Equal(2, rig.NextSteps);
     }
 
     [Fact]
