@@ -2,6 +2,14 @@ using ShopGame.Bench;
 
 // Run with: dotnet run -c Release --project bench/Game.Bench [-- frames-per-round rounds [crowd sizes…]]
 //      or:  dotnet run -c Release --project bench/Game.Bench -- --allocations [customers frames]
+//      or:  dotnet run -c Release --project bench/Game.Bench -- --autopilot [minutes stretch]
+if (args.Length > 0 && args[0] == "--autopilot")
+{
+    int minutes = args.Length > 1 ? int.Parse(args[1]) : 120;
+    int stretch = args.Length > 2 ? int.Parse(args[2]) : 10;
+    AutopilotBenchmark.Run(minutes, stretch, Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "--allocations")
 {
     int customers = args.Length > 1 ? int.Parse(args[1]) : 200;

@@ -6,7 +6,8 @@ namespace ShopGame.Bench;
 /// <summary>
 /// The whole shop with a crowd of customers, played without a player at the stick: the cashier is hired and the
 /// tutorial done. Half the crowd walks between random floor points; the other half is on the customers' road
-/// (from a spawn point to a place at a shelf, taking products on its own, the checkout line, the box, out), and
+/// (from a spawn point through the basket stand's line to a place at a shelf, taking products on its own, the checkout
+/// line, the box, paying and dropping the basket, out), and
 /// each one that leaves is replaced. The shelves are kept stocked without calling for more customers, and the
 /// player stands at the back, away from everything it would react to.
 /// </summary>
@@ -20,6 +21,7 @@ public sealed class ShopCrowd
     private const float ShelfKeepOut = 4f;
 
     private readonly List<NavAgent> walkers = new();
+    private readonly HashSet<NPCAI> walkerCustomers = new();
     private readonly List<NPCAI> road = new();
     private readonly itemSetter[] shelves;
     private readonly Random random = new(20261224);
@@ -61,6 +63,7 @@ public sealed class ShopCrowd
     public void Frame(float deltaTime)
     {
         KeepShelvesStocked();
+        KeepBasketsStocked();
         KeepRoadFull();
         SendWalkersOn();
         World.Tick(deltaTime);
@@ -70,7 +73,9 @@ public sealed class ShopCrowd
     {
         var templates = CustomerTemplates.Templates;
         var customer = World.Instantiate(templates[walkers.Count % templates.Count], RandomFloorPoint(), Quaternion.Identity);
-        customer.GetComponent<NPCAI>()!.DontAutomove = true;
+        var walker = customer.GetComponent<NPCAI>()!;
+        walker.DontAutomove = true;
+        walkerCustomers.Add(walker);
         walkers.Add(customer.GetComponent<NavAgent>()!);
     }
 
@@ -96,6 +101,21 @@ public sealed class ShopCrowd
             customer.itemLocation = shelf.AIplace[random.Next(shelf.AIplace.Length)].Position;
             customer.StartMovementDelayed();
             road.Add(customer);
+        }
+    }
+
+    /// <summary>
+    /// The basket stand never runs dry (its stock set straight, so that no refill calls for customers), and walkers
+    /// that queue there on arriving are taken out of its line: they only walk.
+    /// </summary>
+    private void KeepBasketsStocked()
+    {
+        var stand = Scene.Baskets.Stand;
+        if (stand.currentBaskets < 2) stand.currentBaskets = BasketBuilder.StandCapacity;
+        var line = stand._Queue;
+        for (int i = line.Count - 1; i >= 0; i--)
+        {
+            if (walkerCustomers.Contains(line[i])) line.RemoveAt(i);
         }
     }
 

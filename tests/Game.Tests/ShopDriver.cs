@@ -28,16 +28,7 @@ internal sealed class ShopDriver
     public Vector3 PlayerPosition => Scene.Player.Transform.Position;
 
     /// <summary>Stick axes that walk the player toward a point, whatever way the camera looks.</summary>
-    public Vector2 AxesToward(Vector3 target)
-    {
-        var camera = Host.World.MainCamera!.Transform;
-        var f = Flat(camera.Forward);
-        var r = Flat(camera.Right);
-        var way = Flat(target - PlayerPosition);
-        if (way == Vector3.Zero) return Vector2.Zero;
-        var axes = new Vector2(Vector3.Dot(way, r) / r.LengthSquared(), Vector3.Dot(way, f) / f.LengthSquared());
-        return axes / MathF.Max(MathF.Abs(axes.X), MathF.Abs(axes.Y));
-    }
+    public Vector2 AxesToward(Vector3 target) => PathWalker.Toward(Host.World, PlayerPosition, target);
 
     /// <summary>Walks until the player is within reach of the point (or the time runs out); returns whether it got there.</summary>
     public bool WalkTo(Vector3 target, float reach = 0.3f, float maxSeconds = 20f)

@@ -156,6 +156,11 @@ internal sealed class DesktopHost
             script.Apply(world, space);
             world.Tick(ScriptFrameTime);
         }
+        else if (options.Autopilot)
+        {
+            // The autopilot holds the stick; its runs are the same every time, as a replay's are.
+            world.Tick(ScriptFrameTime);
+        }
         else
         {
             live.Update(world, space);

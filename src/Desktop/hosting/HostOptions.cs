@@ -25,6 +25,10 @@ internal sealed record HostOptions
           --msaa MODE        smooth edges with 4x multisampling: on, off, or auto (the default: off when
                              the GL draws in software)
           --verbose          print the game's diagnostic lines too (errors are always printed)
+          --autopilot        the game plays itself, through the stick and the buttons (shop only)
+          --headless         with --autopilot: no window, fixed 1/60 s frames as fast as the machine goes;
+                             prints the playthrough report (an empty save unless --save-dir is given)
+          --minutes M        with --headless: simulated minutes to play (default 30)
           --help             show this text
         """;
 
@@ -62,6 +66,17 @@ internal sealed record HostOptions
     /// <summary>Prints the game's normal log lines as well as its errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>The autopilot plays: the stick and the buttons are its own.</summary>
+    public bool Autopilot { get; init; }
+
+    /// <summary>An autopilot run without a window, as fast as the machine goes.</summary>
+    public bool Headless { get; init; }
+
+    public const int DefaultMinutes = 30;
+
+    /// <summary>Simulated minutes of a headless run.</summary>
+    public int Minutes { get; init; } = DefaultMinutes;
+
     /// <summary>Reads the arguments; throws <see cref="HostOptionsException"/> with a message for the user.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
@@ -90,10 +105,15 @@ internal sealed record HostOptions
                 "--no-batching" => options with { NoBatching = true },
                 "--msaa" => options with { Multisampling = MultisamplingNamed(Value()) },
                 "--verbose" => options with { Verbose = true },
+                "--autopilot" => options with { Autopilot = true },
+                "--headless" => options with { Headless = true },
+                "--minutes" => options with { Minutes = PositiveInt(name, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new HostOptionsException($"Unknown option '{name}'."),
             };
         }
+        if (options.Headless && !options.Autopilot) throw new HostOptionsException("--headless needs --autopilot.");
+        if (options.Autopilot && options.Scene != GameScenes.Shop) throw new HostOptionsException("--autopilot plays the shop only.");
         return options;
     }
 

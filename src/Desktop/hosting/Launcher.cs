@@ -21,13 +21,15 @@ internal static class Launcher
                 Console.WriteLine(HostOptions.Usage);
                 return ExitCodes.Fine;
             }
+            if (options.ScriptPath != null && options.Autopilot) throw new HostOptionsException("--script and --autopilot both want the stick.");
             if (options.ScriptPath != null) script = InputScript.Load(options.ScriptPath);
             if (options.ScreenshotPath != null) CheckOutputPath("--screenshot", "the screenshot", ".png", options.ScreenshotPath);
             if (options.SoundRecordingPath != null) CheckOutputPath("--record-sound", "the recording", ".wav", options.SoundRecordingPath);
             // Only the shop keeps progress: the other scenes never open, create or write the save folder.
-            saveDirectory = options.Scene.UsesSavedProgress
-                ? PrepareSaveDirectory(options.SaveDirectory ?? FilePreferences.DefaultDirectory())
-                : null;
+            // A headless autopilot run plays an empty save of its own unless it is given one.
+            saveDirectory = !options.Scene.UsesSavedProgress || (options.Headless && options.SaveDirectory == null)
+                ? null
+                : PrepareSaveDirectory(options.SaveDirectory ?? FilePreferences.DefaultDirectory());
         }
         catch (HostOptionsException e)
         {
@@ -43,14 +45,23 @@ internal static class Launcher
         log.AddSink(new ConsoleLogSink { ShowNormalLines = options.Verbose });
         log.AddSink(errors);
         using var savedProgress = saveDirectory != null ? FilePreferences.Open(saveDirectory, log) : null;
-        var world = new World(savedProgress ?? (IPreferences)new MemoryPreferences(), log: log);
-        options.Scene.Build(world);
+        var preferences = savedProgress ?? (IPreferences)new MemoryPreferences();
+        if (options.Headless) return AutopilotReport.Run(options.Minutes, preferences, log, errors);
+
+        var world = new World(preferences, log: log);
+        var pilot = options.Autopilot ? Autopilot.Attach(ShopScene.Build(world)) : null;
+        if (pilot == null) options.Scene.Build(world);
 
         var host = new DesktopHost(options, world, script);
         int code;
         using (QuitSignals.Listen(host.Quit, world.Preferences.Flush))
         {
             code = host.Run();
+        }
+        if (pilot != null)
+        {
+            Console.WriteLine($"{GameInfo.Title}: the autopilot played {Playthrough.Clock(world.Clock.TimePrecise)} of simulated time.");
+            Console.Write(pilot.Report.Format());
         }
         if (code == ExitCodes.Fine && options.Frames != null && errors.Count > 0)
         {
@@ -99,7 +110,7 @@ internal static class Launcher
         return full;
     }
 
-    private sealed class ErrorCounter : ILogSink
+    internal sealed class ErrorCounter : ILogSink
     {
         public int Count { get; private set; }
 

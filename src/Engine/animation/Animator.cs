@@ -16,7 +16,8 @@ public sealed class Animator : Component
 
     private readonly Dictionary<string, BoolValue> bools = new();
     private readonly Dictionary<string, long> triggers = new();
-    private float[] layerWeights = { 1f };
+    // Room for the base layer and one more from the start: characters raise a carrying layer as they play.
+    private float[] layerWeights = { 1f, 0f };
     private long writeCount;
 
     public void SetBool(string name, bool value)

@@ -21,6 +21,33 @@ public sealed class Log
 
     public void Info(string line) => Write(new LogLine(line, false));
 
+    /// <summary>A line in two pieces, joined only when some sink takes it, so that a line nobody reads costs nothing.</summary>
+    public void Info(string first, string second)
+    {
+        if (HasSinks) Info(first + second);
+    }
+
+    /// <summary>A line that ends in a number, written out only when some sink takes it.</summary>
+    public void Info(string first, int number)
+    {
+        if (HasSinks) Info(first + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A line that ends in a number, written out only when some sink takes it.</summary>
+    public void Info(string first, float number)
+    {
+        if (HasSinks) Info(first + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Some sink takes the lines: worth building a line from pieces only then.</summary>
+    public bool HasSinks
+    {
+        get
+        {
+            lock (gate) return sinks.Count > 0;
+        }
+    }
+
     public void Error(string line) => Write(new LogLine(line, true));
 
     private void Write(LogLine line)

@@ -18,7 +18,8 @@ public sealed class NavAgent : Component
 
     private const float SameDestinationTolerance = 1e-4f;
 
-    private readonly List<Vector3> corners = new();
+    // Room for the corners of a usual path from the start, rather than growing through every smaller list.
+    private readonly List<Vector3> corners = new(8);
     private int nextCorner;
     private float lengthAfterNext;
     private Vector3 destination;

@@ -161,14 +161,17 @@ public sealed class World
     }
 
     /// <summary>Every component of the type on objects active in the hierarchy, in creation order.</summary>
-    public List<T> FindAll<T>() where T : class
+    public List<T> FindAll<T>() where T : class => FindAll(new List<T>());
+
+    /// <summary>As <see cref="FindAll{T}()"/>, into a list the caller keeps: it is cleared first, then filled.</summary>
+    public List<T> FindAll<T>(List<T> into) where T : class
     {
-        var list = new List<T>();
+        into.Clear();
         foreach (var c in components)
         {
-            if (c is T match && !c.Removed && c.SceneObject.ActiveInHierarchy) list.Add(match);
+            if (c is T match && !c.Removed && c.SceneObject.ActiveInHierarchy) into.Add(match);
         }
-        return list;
+        return into;
     }
 
     /// <summary>
@@ -412,7 +415,7 @@ public sealed class World
     private void MarkDestroying(SceneObject obj)
     {
         obj.IsDestroying = true;
-        foreach (var child in obj.Transform.Children) MarkDestroying(child.SceneObject);
+        foreach (var child in obj.Transform.ChildList) MarkDestroying(child.SceneObject);
     }
 
     private void PromoteDelayedDestroys()
@@ -474,7 +477,7 @@ public sealed class World
         Tweens.KillAllOn(obj);
         obj.MarkRemoved();
         removedSinceCompaction = true;
-        foreach (var child in obj.Transform.Children) RemoveRecursive(child.SceneObject, active);
+        foreach (var child in obj.Transform.ChildList) RemoveRecursive(child.SceneObject, active);
     }
 
     private sealed class BuildScope(World world) : IDisposable

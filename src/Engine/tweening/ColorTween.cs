@@ -1,9 +1,22 @@
 namespace ShopGame.Engine;
 
 /// <summary>Fades the colour of an image, a text or a world image; channels stay within 0…1 even on curves that overshoot.</summary>
-internal sealed class ColorTween(Component graphic, Color end, float duration) : Tween(graphic.SceneObject, duration)
+internal sealed class ColorTween : Tween
 {
+    private Component graphic = null!;
+    private Color end;
     private Color start;
+
+    public ColorTween Set(Component graphic, Color end, float duration)
+    {
+        Reset(graphic.SceneObject, duration);
+        this.graphic = graphic;
+        this.end = end;
+        start = default;
+        return this;
+    }
+
+    private protected override void Forget() => graphic = null!;
 
     private protected override void Begin() => start = Value;
 

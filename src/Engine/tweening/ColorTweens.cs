@@ -10,5 +10,5 @@ public static class ColorTweens
     public static Tween ColorTo(this WorldImage image, Color color, float duration) => Run(image, color, duration);
 
     private static Tween Run(Component graphic, Color color, float duration) =>
-        graphic.World.Tweens.Add(new ColorTween(graphic, color, duration));
+        graphic.World.Tweens.Add(graphic.World.Tweens.Rent<ColorTween>().Set(graphic, color, duration));
 }

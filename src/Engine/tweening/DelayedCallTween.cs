@@ -3,17 +3,34 @@ namespace ShopGame.Engine;
 /// <summary>A call made once its time has passed, on real time so that it ignores the time scale.</summary>
 internal sealed class DelayedCallTween : Tween
 {
-    private readonly Action action;
+    private Action? action;
+    private Action<object>? actionWith;
+    private object? state;
 
-    public DelayedCallTween(float seconds, Action action, SceneObject? owner) : base(owner, seconds)
+    public DelayedCallTween Set(float seconds, Action? action, Action<object>? actionWith, object? state, SceneObject? owner)
     {
-        this.action = action;
+        Reset(owner, seconds);
         UsesUnscaledTime = true;
+        this.action = action;
+        this.actionWith = actionWith;
+        this.state = state;
+        return this;
     }
 
     private protected override void Begin() { }
 
     private protected override void Apply(float progress) { }
 
-    private protected override void ApplyEnd() => action();
+    private protected override void ApplyEnd()
+    {
+        if (actionWith != null) actionWith(state!);
+        else action!();
+    }
+
+    private protected override void Forget()
+    {
+        action = null;
+        actionWith = null;
+        state = null;
+    }
 }

@@ -7,10 +7,24 @@ namespace ShopGame.Engine;
 /// facing is taken from where the object stands when this tween runs in each frame, so it ends facing the point
 /// even while another tween, made before it, moves the object.
 /// </summary>
-internal sealed class FacePointTween(Transform transform, Vector3 point, float duration) : Tween(transform.SceneObject, duration)
+internal sealed class FacePointTween : Tween
 {
+    private Transform transform = null!;
+    private Vector3 point;
     private Quaternion start;
     private Quaternion facing;
+
+    public FacePointTween Set(Transform transform, Vector3 point, float duration)
+    {
+        Reset(transform.SceneObject, duration);
+        this.transform = transform;
+        this.point = point;
+        start = default;
+        facing = default;
+        return this;
+    }
+
+    private protected override void Forget() => transform = null!;
 
     private protected override void Begin()
     {

@@ -8,14 +8,15 @@ namespace ShopGame.Engine;
 /// </summary>
 internal sealed class JumpTween : PositionTween
 {
-    private readonly float power;
-    private readonly int jumps;
+    private float power;
+    private int jumps;
 
-    public JumpTween(Transform transform, Vector3 end, float power, int jumps, bool local, float duration)
-        : base(transform, end, local, duration)
+    public JumpTween Set(Transform transform, Vector3 end, float power, int jumps, bool local, float duration)
     {
+        SetPath(transform, end, local, duration);
         this.power = power;
         this.jumps = Math.Max(1, jumps);
+        return this;
     }
 
     private protected override void Apply(float progress)

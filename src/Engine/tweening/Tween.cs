@@ -17,22 +17,36 @@ public abstract class Tween
 
     private TweenRunner? runner;
     private Action? onComplete;
+    private Action<object>? onCompleteWith;
+    private object? completeState;
     private double elapsed;
     private double delayLeft;
     private bool started;
     private TweenState state = TweenState.Running;
 
-    private protected Tween(SceneObject? target, float duration)
+    /// <summary>Sets up a fresh or recycled tween: everything but its target and duration back to a new tween's.</summary>
+    private protected void Reset(SceneObject? target, float duration)
     {
         Target = target;
         Duration = float.IsFinite(duration) ? MathF.Max(0f, duration) : 0f;
+        runner = null;
+        onComplete = null;
+        onCompleteWith = null;
+        completeState = null;
+        elapsed = 0;
+        delayLeft = 0;
+        started = false;
+        state = TweenState.Running;
+        Ease = Ease.OutQuad;
+        UsesUnscaledTime = false;
+        CreatedFrame = 0;
     }
 
     /// <summary>The object whose leaving kills this tween, or null for a free delayed call.</summary>
-    public SceneObject? Target { get; }
+    public SceneObject? Target { get; private set; }
 
     /// <summary>Seconds from start to goal, not counting the delay.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds advanced since the start (after the delay), at most <see cref="Duration"/>.</summary>
     public float Elapsed => (float)Math.Min(elapsed, Duration);
@@ -45,7 +59,7 @@ public abstract class Tween
     /// <summary>True once the tween has reached its goal (by running out or by <c>Kill(complete: true)</c>).</summary>
     public bool IsComplete => state == TweenState.Completed;
 
-    internal bool UsesUnscaledTime { get; private protected init; }
+    internal bool UsesUnscaledTime { get; private protected set; }
 
     /// <summary>Frame in which the tween was made; it does not advance in that frame.</summary>
     internal long CreatedFrame { get; private set; }
@@ -60,8 +74,27 @@ public abstract class Tween
     public Tween OnComplete(Action callback)
     {
         onComplete = callback;
+        onCompleteWith = null;
+        completeState = null;
         return this;
     }
+
+    /// <summary>
+    /// As <see cref="OnComplete(Action)"/>, with the state handed to the call: a static lambda then makes no new
+    /// delegate for every tween, which counts where a tween runs for every customer.
+    /// </summary>
+    public Tween OnComplete(Action<object> callback, object state)
+    {
+        onComplete = null;
+        onCompleteWith = callback;
+        completeState = state;
+        return this;
+    }
+
+    /// <summary>Destroys the object once the tween reaches its goal, without a new delegate for every tween.</summary>
+    public Tween OnCompleteDestroy(SceneObject obj) => OnComplete(DestroyObject, obj);
+
+    private static readonly Action<object> DestroyObject = static o => ((SceneObject)o).Destroy();
 
     /// <summary>Holds the tween back this many seconds before it starts; set it before the tween first advances.</summary>
     public Tween SetDelay(float seconds)
@@ -120,6 +153,17 @@ public abstract class Tween
         Apply(EaseCurves.Evaluate(Ease, (float)(elapsed / Duration)));
     }
 
+    /// <summary>Lets go of what a finished tween points at, before it waits in the runner for its next use.</summary>
+    internal void Release()
+    {
+        Reset(null, 0f);
+        state = TweenState.Killed;
+        Forget();
+    }
+
+    /// <summary>Drops the kind's own references (its transform, graphic or call).</summary>
+    private protected abstract void Forget();
+
     /// <summary>Reads the start value; called when the tween first advances.</summary>
     private protected abstract void Begin();
 
@@ -141,7 +185,8 @@ public abstract class Tween
         try
         {
             ApplyEnd();
-            onComplete?.Invoke();
+            if (onCompleteWith != null) onCompleteWith(completeState!);
+            else onComplete?.Invoke();
         }
         catch (ComponentException)
         {

@@ -13,6 +13,9 @@ public sealed class TweenRunner
     // The live tweens of each object, so that an object leaving the world kills its own tweens without a scan.
     private readonly Dictionary<SceneObject, List<Tween>> byTarget = new();
     private readonly Stack<List<Tween>> freeLists = new();
+
+    // Finished tweens of each kind, handed out again when recycling is on.
+    private readonly Dictionary<Type, Stack<Tween>> finished = new();
     private bool anyFinished;
 
     internal TweenRunner(World world)
@@ -25,7 +28,29 @@ public sealed class TweenRunner
     /// a delay of 0 calls it in the next frame. With an owner the call is dropped if the owner leaves the world first.
     /// </summary>
     public Tween DelayedCall(float seconds, Action action, SceneObject? owner = null) =>
-        Add(new DelayedCallTween(seconds, action, owner));
+        Add(Rent<DelayedCallTween>().Set(seconds, action, null, null, owner));
+
+    /// <summary>
+    /// As <see cref="DelayedCall(float, Action, SceneObject?)"/>, with the state handed to the call: a static lambda
+    /// then makes no new delegate for every call.
+    /// </summary>
+    public Tween DelayedCall(float seconds, Action<object> action, object state, SceneObject? owner = null) =>
+        Add(Rent<DelayedCallTween>().Set(seconds, null, action, state, owner));
+
+    /// <summary>
+    /// When on, a tween that has completed or been killed is kept and handed out again as a new tween of its kind,
+    /// so that steady play makes no new tween objects. It is kept at the end of the tween update in which it ended
+    /// (for a kill from outside, the next one). Only for code that lets go of a tween once it has ended: a reference
+    /// kept past then reads as neither running nor complete, or points at another, running tween. Off by default.
+    /// </summary>
+    public bool RecycleFinished { get; set; }
+
+    /// <summary>A finished tween of the kind if one is kept, else a new one; the caller sets it up.</summary>
+    internal T Rent<T>() where T : Tween, new()
+    {
+        if (finished.TryGetValue(typeof(T), out var kept) && kept.Count > 0) return (T)kept.Pop();
+        return new T();
+    }
 
     internal Tween Add(Tween tween)
     {
@@ -96,12 +121,25 @@ public sealed class TweenRunner
         freeLists.Push(list);
     }
 
+    private void Keep(Tween tween)
+    {
+        var kind = tween.GetType();
+        if (!finished.TryGetValue(kind, out var kept))
+        {
+            kept = new Stack<Tween>();
+            finished.Add(kind, kept);
+        }
+        tween.Release();
+        kept.Push(tween);
+    }
+
     private void Compact()
     {
         spare.Clear();
         foreach (var tween in running)
         {
             if (tween.IsActive) spare.Add(tween);
+            else if (RecycleFinished) Keep(tween);
         }
         (running, spare) = (spare, running);
         spare.Clear();

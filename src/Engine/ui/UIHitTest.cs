@@ -46,7 +46,7 @@ public static class UIHitTest
         {
             found = obj; // drawn later than any earlier hit, so it lies on top
         }
-        foreach (var child in obj.Transform.Children) Visit(child.SceneObject, point, canvasSize, ref found);
+        foreach (var child in obj.Transform.ChildList) Visit(child.SceneObject, point, canvasSize, ref found);
     }
 
     private static bool TakesInput(SceneObject obj)

@@ -17,6 +17,6 @@ public sealed class GarbageTrigger : Component
         var landing = finalplace != null ? finalplace.Position : Transform.Position;
         thrown.JumpTo(landing, 15f, 1, 0.3f).SetEase(Ease.InOutSine);
         thrown.ScaleTo(0.3f, 0.4f).SetEase(Ease.InOutSine).OnComplete(() =>
-            thrown.ScaleTo(0.2f, 0.3f).SetEase(Ease.OutSine).OnComplete(itm.Destroy));
+            thrown.ScaleTo(0.2f, 0.3f).SetEase(Ease.OutSine).OnCompleteDestroy(itm));
     }
 }

@@ -244,7 +244,7 @@ public sealed class MainDesk : Component, ICashSource
             }
             line.Remove(ai);
             bool landed = false;
-            World.Log.Info("TO CUSTOMER" + ai.SceneObject.Name);
+            World.Log.Info("TO CUSTOMER", ai.SceneObject.Name);
             var hands = CarryingAnimator(ai);
             hands?.SetLayerWeight(NPCAI.CarryLayer, 1f);
             yield return HandoverStep;

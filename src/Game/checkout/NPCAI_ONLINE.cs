@@ -129,7 +129,7 @@ public sealed class NPCAI_ONLINE : Component
             t.ScaleTo(NoteScale, NoteScaleTime).SetEase(Ease.InOutSine).OnComplete(() =>
             {
                 desk.money += 1f;
-                t.ScaleTo(NoteShrinkScale, NoteScaleTime).SetEase(Ease.OutSine).OnComplete(note.Destroy);
+                t.ScaleTo(NoteShrinkScale, NoteScaleTime).SetEase(Ease.OutSine).OnCompleteDestroy(note);
             });
         }
     }

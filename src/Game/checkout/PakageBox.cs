@@ -25,6 +25,9 @@ public sealed class PakageBox : Component
 
     private int _currentHolding;
 
+    // Counts whose models light up once their half second is over, oldest first.
+    private readonly Queue<int> countsToShow = new(2);
+
     public Vector3 SpawnFrom;
 
     /// <summary>The product models inside, in fill order.</summary>
@@ -56,9 +59,9 @@ public sealed class PakageBox : Component
         set
         {
             _currentHolding = value;
-            if (text != null) text.Text = value.ToString(CultureInfo.InvariantCulture) + "/" + LabelTotal.ToString(CultureInfo.InvariantCulture);
+            if (text != null) text.Text = CountText.Of(value, LabelTotal);
             foreach (var model in Objects) model.SetActive(false);
-            StartSequence(DelayedCheck(value));
+            ShowModelsLater(value);
         }
     }
 
@@ -73,7 +76,7 @@ public sealed class PakageBox : Component
 
         var p = obj.Transform;
         p.SetParent(placeToInsert ?? Transform, keepWorld: true);
-        p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.3f).OnComplete(obj.Destroy);
+        p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.3f).OnCompleteDestroy(obj);
         p.LocalScale = new Vector3(0.6f);
         p.ScaleTo(0.4f, 0.1f);
         p.RotateTo(Quaternion.Identity, 0.3f);
@@ -99,7 +102,7 @@ public sealed class PakageBox : Component
         {
             var p = product.Transform;
             p.Position = pos;
-            p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.5f).OnComplete(product.Destroy);
+            p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.5f).OnCompleteDestroy(product);
             p.LocalScale = new Vector3(0.5f);
             p.ScaleTo(0.3f, 0.2f);
         }
@@ -162,11 +165,28 @@ public sealed class PakageBox : Component
         return status;
     }
 
-    /// <summary>Half a second after a change of the count, lights that many models (never more than there are).</summary>
-    private IEnumerator<Wait> DelayedCheck(int count)
+    /// <summary>
+    /// Half a second after a change of the count, lights that many models (never more than there are). The counts
+    /// wait in a queue, each with its own scheduled call, so a box counting in makes nothing new; a box that is not
+    /// active lights nothing, and one that goes inactive forgets what it was about to light.
+    /// </summary>
+    private void ShowModelsLater(int count)
     {
-        yield return Wait.Seconds(ModelsDelay);
-        if (Objects.Length == 0 || count < 1) yield break;
+        if (!SceneObject.ActiveInHierarchy) return;
+        countsToShow.Enqueue(count);
+        Invoke(nameof(ShowNextCount), ModelsDelay);
+    }
+
+    private void ShowNextCount()
+    {
+        if (!countsToShow.TryDequeue(out int count) || Objects.Length == 0 || count < 1) return;
         for (int i = 0; i < count && i < Objects.Length; i++) Objects[i].SetActive(true);
+    }
+
+    protected override void OnDisable()
+    {
+        if (SceneObject.ActiveInHierarchy) return;
+        CancelInvoke(nameof(ShowNextCount));
+        countsToShow.Clear();
     }
 }

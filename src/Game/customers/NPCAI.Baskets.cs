@@ -21,6 +21,8 @@ public sealed partial class NPCAI
     /// <summary>Where its used basket is dropped from, above its head.</summary>
     public static readonly Vector3 BasketDropHeight = new(0f, 3f, 0f);
 
+    private static readonly List<Locations> NoLocations = new();
+
     private basketTrigger? basketcollection;
     private bool calledtotakeBasket;
 
@@ -44,23 +46,25 @@ public sealed partial class NPCAI
     /// </summary>
     public void GoCarryTheCart()
     {
-        var registry = CentralNetworkSystem.instance;
-        foreach (var location in registry?.LocationMap ?? Enumerable.Empty<Locations>())
+        // The log lines are diagnostics, built only when somebody reads the log: every arriving customer passes here.
+        var log = World.Log;
+        var map = CentralNetworkSystem.instance?.LocationMap ?? NoLocations;
+        foreach (var location in map)
         {
-            World.Log.Info(location.category + " " + SceneObject.Name);
+            if (log.HasSinks) log.Info(location.category + " " + SceneObject.Name);
             if (location.category != LocationCategory.basket) continue;
             if (location.itm != null && location.itm.currentholding < MaxItemCanCarry) continue;
             var stand = location.placelocation?.SceneObject.GetComponent<basketTrigger>();
             if (stand == null) continue;
-            if (location.itm == null) World.Log.Info("SetDestination: " + SceneObject.Name);
+            if (location.itm == null) log.Info("SetDestination: ", SceneObject.Name);
             stand.RegisterintoQueue(this);
             var place = stand.getQueueLocation(this);
-            World.Log.Info("SetDestination: " + SceneObject.Name + "Position: " + Format(place));
+            if (log.HasSinks) log.Info("SetDestination: " + SceneObject.Name + "Position: " + Format(place));
             agent?.SetDestination(place);
             if (stage == Stage.Waiting) stage = Stage.InBasketLine;
             break;
         }
-        World.Log.Info("exit GoCary Cart: " + SceneObject.Name);
+        log.Info("exit GoCary Cart: ", SceneObject.Name);
     }
 
     /// <summary>The stand serves it a basket: it stops, steps aside as the basket flies into its hands, and shows it.</summary>
@@ -119,7 +123,7 @@ public sealed partial class NPCAI
         {
             desk.money += 1f;
             ShopSounds.Play(SoundCue.Sale); // the notes land together: one sound for the payment
-            f.ScaleTo(0.3f, 0.3f).SetEase(Ease.OutSine).OnComplete(figure.Destroy);
+            f.ScaleTo(0.3f, 0.3f).SetEase(Ease.OutSine).OnCompleteDestroy(figure);
         });
     }
 
@@ -151,8 +155,14 @@ public sealed partial class NPCAI
         StartMoving();
     }
 
-    private bool HasBasketStand() =>
-        CentralNetworkSystem.instance?.LocationMap.Any(l => l.category == LocationCategory.basket) ?? false;
+    private static bool HasBasketStand()
+    {
+        foreach (var location in CentralNetworkSystem.instance?.LocationMap ?? NoLocations)
+        {
+            if (location.category == LocationCategory.basket) return true;
+        }
+        return false;
+    }
 
     /// <summary>Nothing to buy: it turns back at the door and is gone.</summary>
     private void GoHome()

@@ -60,6 +60,11 @@ public sealed partial class NPCAI : Component
     private itemGetter? getter;
     private itemSetter? setter;
     private int currentholding;
+
+    // The box's landing call and the payment on its way to the desk, kept here so that no closure is made per customer.
+    private Action? boxLanded;
+    private MainDesk? payingTo;
+    private int paying;
     private NavAgent? agent;
     private Vector3 startpos;
 
@@ -162,7 +167,7 @@ public sealed partial class NPCAI : Component
     public bool HasLeftItsShelf => stage >= Stage.ToCheckout || !SceneObject.Exists;
 
     /// <summary>The same as <see cref="StartMoving"/>, 0.7 s later.</summary>
-    public void StartMovementDelayed() => World.Tweens.DelayedCall(0.7f, StartMoving, SceneObject);
+    public void StartMovementDelayed() => World.Tweens.DelayedCall(0.7f, static c => ((NPCAI)c).StartMoving(), this, SceneObject);
 
     /// <summary>Has arrived and stands still.</summary>
     public bool isAgentStandingwhereItShould() => WaitingLine.IsStanding(agent);
@@ -241,13 +246,18 @@ public sealed partial class NPCAI : Component
         var position = pose?.LocalPosition ?? b.LocalPosition;
         var scale = pose?.LocalScale ?? b.LocalScale;
         var angles = pose?.LocalEulerAngles ?? b.LocalEulerAngles;
-        b.LocalJumpTo(position, 5f, 1, BoxJumpTime).SetEase(Ease.InOutBack).OnComplete(() =>
-        {
-            GoOutside();
-            callback?.Invoke();
-        });
+        boxLanded = callback;
+        b.LocalJumpTo(position, 5f, 1, BoxJumpTime).SetEase(Ease.InOutBack).OnComplete(static c => ((NPCAI)c).LandBox(), this);
         b.ScaleTo(scale, BoxPoseTime);
         b.LocalRotateTo(angles, BoxPoseTime);
+    }
+
+    private void LandBox()
+    {
+        var callback = boxLanded;
+        boxLanded = null;
+        GoOutside();
+        callback?.Invoke();
     }
 
     /// <summary>Pays and walks out to the entrance: with banknotes flying and its basket dropped, if it has one.</summary>
@@ -308,7 +318,7 @@ public sealed partial class NPCAI : Component
     {
         yield return Wait.Seconds(StartDelay);
         startpos = Transform.Position;
-        if (!isCarryingCart) World.Log.Info("carry cart not in hand" + SceneObject.Name);
+        if (!isCarryingCart) World.Log.Info("carry cart not in hand", SceneObject.Name);
         if (WillRegisterToFinal)
         {
             HoldStarterProduct();
@@ -409,7 +419,7 @@ public sealed partial class NPCAI : Component
         var size = f.LocalScale;
         f.LocalJumpTo(Vector3.Zero, 10f, 1, 0.7f).SetEase(Ease.InOutSine);
         f.ScaleTo(size * 1.5f, 0.4f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(size * 0.2f, 0.6f).SetEase(Ease.OutSine).OnComplete(figure.Destroy));
+            .OnComplete(() => f.ScaleTo(size * 0.2f, 0.6f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
     }
 
     /// <summary>The payment lands on the desk a moment after the box; it belongs to the desk, whatever becomes of us.</summary>
@@ -417,12 +427,16 @@ public sealed partial class NPCAI : Component
     {
         var desk = MainDesk.instance;
         if (desk == null) return;
-        int amount = moneywillgive;
-        World.Tweens.DelayedCall(PaymentDelay, () =>
-        {
-            desk.money += amount;
-            ShopSounds.Play(SoundCue.Sale);
-        }, desk.SceneObject);
+        payingTo = desk;
+        paying = moneywillgive;
+        World.Tweens.DelayedCall(PaymentDelay, static c => ((NPCAI)c).LandPayment(), this, desk.SceneObject);
+    }
+
+    private void LandPayment()
+    {
+        if (payingTo == null) return;
+        payingTo.money += paying;
+        ShopSounds.Play(SoundCue.Sale);
     }
 
     private void delaygooutside()

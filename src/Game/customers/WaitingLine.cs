@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -80,13 +81,34 @@ public sealed class WaitingLine<T> where T : class
     /// </summary>
     public IEnumerator<Wait> RefreshOneByOne(Action<T> sendToPlace, float interval)
     {
-        var walked = Agents.ToArray();
-        for (int i = 0; i < walked.Length; i++)
+        // The line as it stood, in a borrowed array: every basket handed out starts a walk, so none is made anew.
+        int count = Agents.Count;
+        var walked = ArrayPool<T>.Shared.Rent(count);
+        Agents.CopyTo(walked);
+        try
         {
-            if (!Agents.SequenceEqual(walked, ReferenceEqualityComparer.Instance)) yield break;
-            sendToPlace(walked[i]);
-            yield return Wait.Seconds(interval);
+            for (int i = 0; i < count; i++)
+            {
+                if (!StillIs(walked, count)) yield break;
+                sendToPlace(walked[i]);
+                yield return Wait.Seconds(interval);
+            }
         }
+        finally
+        {
+            ArrayPool<T>.Shared.Return(walked, clearArray: true);
+        }
+    }
+
+    /// <summary>The line holds exactly these agents, in this order.</summary>
+    private bool StillIs(T[] walked, int count)
+    {
+        if (Agents.Count != count) return false;
+        for (int i = 0; i < count; i++)
+        {
+            if (!ReferenceEquals(Agents[i], walked[i])) return false;
+        }
+        return true;
     }
 
     private int IndexOf(T agent)

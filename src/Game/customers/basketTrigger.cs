@@ -90,7 +90,7 @@ public sealed class basketTrigger : Component
         var f = figure.Transform;
         f.LocalJumpTo(Vector3.Zero, -10f, 1, 0.3f).SetEase(Ease.InOutSine);
         f.ScaleTo(1.4f, 0.2f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.6f, 0.3f).SetEase(Ease.OutSine).OnComplete(figure.Destroy));
+            .OnComplete(() => f.ScaleTo(0.6f, 0.3f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
     }
 
     /// <summary>
@@ -105,7 +105,7 @@ public sealed class basketTrigger : Component
         var f = figure.Transform;
         f.LocalJumpTo(Vector3.Zero, 10f, 1, 0.3f).SetEase(Ease.InOutSine);
         f.ScaleTo(0.4f, 0.2f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.2f, 0.2f).SetEase(Ease.OutSine).OnComplete(figure.Destroy));
+            .OnComplete(() => f.ScaleTo(0.2f, 0.2f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
     }
 
     /// <summary>Takes one basket off without any figure; false, and the stock stays 0, when there is none.</summary>
@@ -150,12 +150,11 @@ public sealed class basketTrigger : Component
         if (v < 0) v = 0;
         currentBaskets = v;
         var share = FillDisplay.ShowFixed(Baskets, v, maxBasket, shownWhenAny: 1);
-        World.Log.Info("percentage" + share.Percent.ToString(CultureInfo.InvariantCulture));
-        World.Log.Info("Basket Index:" + share.Total.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info("percentage", share.Percent);
+        World.Log.Info("Basket Index:", share.Total);
         if (currentBasketText != null)
         {
-            currentBasketText.Text = currentBaskets.ToString(CultureInfo.InvariantCulture) + "/"
-                + maxBasket.ToString(CultureInfo.InvariantCulture);
+            currentBasketText.Text = CountText.Of(currentBaskets, maxBasket);
         }
         if (lastBasket < currentBaskets)
         {
@@ -207,7 +206,10 @@ public sealed class basketTrigger : Component
         StartSequence(UpdateQueues());
     }
 
-    private IEnumerator<Wait> UpdateQueues() => line.RefreshOneByOne(c => c.RefreshCartPosition(this), RefreshInterval);
+    private IEnumerator<Wait> UpdateQueues() => line.RefreshOneByOne(sendToPlace ??= c => c.RefreshCartPosition(this), RefreshInterval);
+
+    // Made once: every basket handed out walks the line up through it.
+    private Action<NPCAI>? sendToPlace;
 
     private SceneObject? NewFigure(Vector3 at, Transform? parent)
     {

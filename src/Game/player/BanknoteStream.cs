@@ -52,7 +52,7 @@ public sealed class BanknoteStream : Component
         var from = Transform.Position + new Vector3(0f, 1.6f, 0f);
         var note = World.Instantiate(template, from, EulerMath.FromEuler(0f, waiting * 47 % 360, 0f));
         var t = note.Transform;
-        t.JumpTo(target + new Vector3(0f, 0.1f, 0f), 2.5f, 1, FlightTime).SetEase(Ease.InOutSine).OnComplete(note.Destroy);
+        t.JumpTo(target + new Vector3(0f, 0.1f, 0f), 2.5f, 1, FlightTime).SetEase(Ease.InOutSine).OnCompleteDestroy(note);
         t.ScaleTo(0.6f, FlightTime).SetEase(Ease.InOutSine);
     }
 }

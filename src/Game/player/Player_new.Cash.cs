@@ -198,14 +198,14 @@ public sealed partial class Player_new
         var camera = World.MainCamera?.Transform.Position ?? t.Position + Vector3.UnitY;
         if (flight == CashFlight.Checkout)
         {
-            t.LocalJumpTo(Vector3.Zero, 10f, 1, transistionTime).SetEase(Ease.InOutSine).OnComplete(note.Destroy);
+            t.LocalJumpTo(Vector3.Zero, 10f, 1, transistionTime).SetEase(Ease.InOutSine).OnCompleteDestroy(note);
             t.LookAtTween(camera, transistionTime);
         }
         else
         {
             t.LocalJumpTo(Vector3.Zero, 15f, 1, transistionTime).SetEase(Ease.InOutSine);
             t.LookAtTween(camera, transistionTime);
-            t.ScaleTo(0.8f, 0.3f).SetEase(Ease.InOutSine).OnComplete(note.Destroy);
+            t.ScaleTo(0.8f, 0.3f).SetEase(Ease.InOutSine).OnCompleteDestroy(note);
         }
     }
 

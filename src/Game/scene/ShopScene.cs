@@ -55,6 +55,8 @@ public sealed class ShopScene
         Singletons.ClearAll();
         var scene = new ShopScene(world);
         ShopLayers.Apply(world.Physics);
+        // The shop lets go of every tween once it has ended, so finished ones are handed out again.
+        world.Tweens.RecycleFinished = true;
         using (world.BeginBuild())
         {
             scene.Hud = HudBuilder.Build(world);

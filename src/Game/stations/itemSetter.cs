@@ -277,7 +277,7 @@ public sealed class itemSetter : Component
     private static void FadeOut(SceneObject obj)
     {
         if (!obj.Exists) return;
-        obj.Transform.ScaleTo(Vector3.Zero, FadeTime).SetEase(Ease.InOutSine).OnComplete(obj.Destroy);
+        obj.Transform.ScaleTo(Vector3.Zero, FadeTime).SetEase(Ease.InOutSine).OnCompleteDestroy(obj);
     }
 
     /// <summary>A resting product slides to the slot of its place in the list, where the next arrival will not land.</summary>

@@ -50,14 +50,19 @@ public sealed class CarriedCounters : Component
             counter.Panel.AnchoredPosition = position with { Y = top };
             top += Step;
             int carried = player?.checkifHasElement(counter.ProductId) ?? 0;
-            counter.Count.Text = carried.ToString(CultureInfo.InvariantCulture);
+            counter.Count.Text = CountText.Of(carried);
         }
     }
 
+    // Kept between refreshes: the HUD looks five times a second.
+    private readonly HashSet<int> open = new();
+    private readonly List<itemGetter> stations = new();
+
     private HashSet<int> OpenProducts()
     {
-        var open = new HashSet<int>();
-        foreach (var station in World.FindAll<itemGetter>()) open.Add(station.id);
+        open.Clear();
+        foreach (var station in World.FindAll(stations)) open.Add(station.id);
+        stations.Clear();
         return open;
     }
 }

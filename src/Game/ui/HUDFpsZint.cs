@@ -27,10 +27,19 @@ public sealed class HUDFpsZint : Component
         frames++;
         if (timeleft <= 0f)
         {
-            if (txt != null) txt.Text = string.Format(CultureInfo.InvariantCulture, "{0:F0}", accum / frames);
+            if (txt != null) Show(accum / frames);
             timeleft = updateInterval;
             accum = 0f;
             frames = 0;
         }
+    }
+
+    /// <summary>The text is made again only when the figure shown changes.</summary>
+    private void Show(float fps)
+    {
+        Span<char> digits = stackalloc char[32];
+        if (fps.TryFormat(digits, out int length, "F0", CultureInfo.InvariantCulture)
+            && txt!.Text.AsSpan().SequenceEqual(digits[..length])) return;
+        txt!.Text = string.Format(CultureInfo.InvariantCulture, "{0:F0}", fps);
     }
 }

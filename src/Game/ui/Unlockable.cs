@@ -122,7 +122,7 @@ public sealed class Unlockable : Component
         var note = World.Instantiate(template, pos, Quaternion.Identity, Transform);
         var flight = note.Transform;
         flight.ScaleTo(flight.LocalScale * 0.5f, 0.1f);
-        flight.JumpTo(Transform.Position, 10f, 1, 0.15f).SetEase(Ease.InOutSine).OnComplete(note.Destroy);
+        flight.JumpTo(Transform.Position, 10f, 1, 0.15f).SetEase(Ease.InOutSine).OnCompleteDestroy(note);
     }
 
     protected override void OnCreate()

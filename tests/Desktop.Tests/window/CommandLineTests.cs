@@ -12,6 +12,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames wants a number above 0", "--frames", "0")]
     [InlineData("Cannot read the script", "--script", "/nonexistent/walk.txt")]
     [InlineData("does not exist", "--screenshot", "/nonexistent/folder/shot.png")]
+    [InlineData("--headless needs --autopilot", "--headless")]
+    [InlineData("--autopilot plays the shop only", "--autopilot", "--scene", "tables")]
+    [InlineData("--minutes wants a number above 0", "--autopilot", "--headless", "--minutes", "0")]
     [InlineData("wants a .wav path", "--record-sound", "run.mp3")]
     public void Refuses_with_exit_code_2_and_says_why(string message, params string[] arguments)
     {

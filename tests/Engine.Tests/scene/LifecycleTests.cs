@@ -127,6 +127,11 @@ public class LifecycleTests
 
         Assert.Equal(new[] { a, c }, host.World.FindAll<Recorder>());
         Assert.Same(a, host.World.FindFirst<Recorder>());
+
+        // Into a kept list: what it held before is gone.
+        var kept = new List<Recorder> { b, b };
+        Assert.Same(kept, host.World.FindAll(kept));
+        Assert.Equal(new[] { a, c }, kept);
     }
 
     [Fact]

@@ -249,4 +249,28 @@ public class SequenceTests
             }
         }
     }
+
+    [Fact]
+    public void PausesOfTheSameLengthAreOneWaitThatEverySequenceTimesOnItsOwn()
+    {
+        var (host, owner) = Fixture();
+        Assert.Same(Wait.Seconds(0.25f), Wait.Seconds(0.25f));
+        Assert.NotSame(Wait.Seconds(0.25f), Wait.Seconds(0.5f));
+        var resumed = new List<(string, int)>();
+        int frame = 0;
+        owner.Frame = () => frame++;
+        IEnumerator<Wait> Pause(string name)
+        {
+            yield return Wait.Seconds(0.25f);
+            resumed.Add((name, frame));
+        }
+
+        // 0.25 s at 1/60 s is 15 frames: the second sequence starts 6 frames later and resumes 6 frames later.
+        owner.StartSequence(Pause("early"));
+        host.Step(6);
+        owner.StartSequence(Pause("late"));
+        host.Step(30);
+
+        Assert.Equal(new[] { ("early", 15), ("late", 21) }, resumed);
+    }
 }

@@ -211,4 +211,29 @@ public class DeliveryBoxTests
         host.Advance(0.5f);
         Assert.False(lid.IsOpen);
     }
+
+    [Fact]
+    public void CountsChangedInQuickSuccessionLightTheirModelsEachHalfASecondLaterAndABoxPutAwayForgetsThem()
+    {
+        // 0.02 s frames: counts 1 at 0 s and 3 at 0.2 s light 1 model at 0.5 s and 3 at 0.7 s.
+        var rig = new Rig();
+        rig.Box.currentHolding = 1;
+        rig.Advance(0.2f);
+        rig.Box.currentHolding = 3;
+        rig.Advance(0.32f);
+        Assert.Equal(1, rig.Lit);
+        rig.Advance(0.2f);
+        Assert.Equal(3, rig.Lit);
+
+        // Put away before its half second is over, the box lights nothing, then or once it is back.
+        rig.Box.currentHolding = 2;
+        rig.Box.SceneObject.SetActive(false);
+        rig.Advance(0.1f);
+        rig.Box.SceneObject.SetActive(true);
+        rig.Advance(1f);
+        Assert.Equal(0, rig.Lit);
+        rig.Box.currentHolding = 4;
+        rig.Advance(0.52f);
+        Assert.Equal(4, rig.Lit);
+    }
 }

@@ -13,36 +13,14 @@ public class TutorialRunTests
     /// <summary>Walks toward the arrow's target along the floor, and stands still once there.</summary>
     private sealed class ArrowFollower(ShopDriver shop)
     {
-        private const float Reach = 0.35f;
-        private readonly List<Vector3> corners = new();
-        private Vector3 plannedFor = new(float.NaN);
-        private int next;
-        private float plannedAt = float.NegativeInfinity;
+        private readonly PathWalker walker = new();
 
         public void Frame()
         {
-            var world = shop.Host.World;
-            var target = shop.Scene.Player.tutorial.highlightAT;
-            var at = shop.PlayerPosition;
-            // Plan again when the arrow moves on, and now and then in case the way was blocked.
-            if (target != plannedFor || world.Clock.Time - plannedAt > 1f)
-            {
-                world.Navigation.FindPath(at, target, corners);
-                plannedFor = target;
-                plannedAt = world.Clock.Time;
-                next = 1;
-            }
-            while (next < corners.Count && Flat(corners[next] - at).Length() < Reach) next++;
-            if (Flat(target - at).Length() < Reach)
-            {
-                shop.Scene.Joystick.Release();
-                return;
-            }
-            // Past the end of the agents' way (a pad customers walk round), the player goes straight on to the arrow.
-            shop.Scene.Joystick.SetAxes(shop.AxesToward(next < corners.Count ? corners[next] : target));
+            var axes = walker.Axes(shop.Host.World, shop.PlayerPosition, shop.Scene.Player.tutorial.highlightAT);
+            if (axes == Vector2.Zero) shop.Scene.Joystick.Release();
+            else shop.Scene.Joystick.SetAxes(axes);
         }
-
-        private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
     }
 
     /// <summary>Follows the arrow until the condition holds; returns the instruction lines seen, in order.</summary>

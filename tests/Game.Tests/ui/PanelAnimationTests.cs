@@ -81,4 +81,22 @@ public class PanelAnimationTests
         host.Advance(0.25f);
         Assert.Equal("60", text.Text);
     }
+
+    [Fact]
+    public void FpsCounterKeepsItsTextWhileTheFigureStaysAndWritesANewOneWhenItChanges()
+    {
+        var host = new FixedStepHost();
+        var obj = host.World.CreateObject("Fps");
+        var text = obj.AddComponent<UIText>();
+        obj.AddComponent<HUDFpsZint>();
+        host.Advance(0.5f);
+        var shown = text.Text;
+        Assert.Equal("60", shown);
+        host.Advance(1f);
+        Assert.Same(shown, text.Text);
+
+        // Frames of 1/30 s: the next half second shows 30.
+        for (int i = 0; i < 16; i++) host.World.Tick(1f / 30f);
+        Assert.Equal("30", text.Text);
+    }
 }
