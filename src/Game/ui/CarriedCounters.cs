@@ -1,4 +1,3 @@
-using System.Globalization;
 using ShopGame.Engine;
 
 namespace ShopGame;
