@@ -34,7 +34,6 @@ public static class CheckoutBuilder
     private static readonly Color RegisterScreen = Color.FromHex("#9FF2D0");
     private static readonly Color TillPad = Color.FromHex("#FFD166");
     private static readonly Color TillPadInner = Color.FromHex("#FFE8A8");
-    private static readonly Color LineMark = Color.FromHex("#C9B8AE");
     private static readonly Color CashierShirt = Color.FromHex("#2A9D8F");
 
     public static MainDesk Build(World world, bool useInteraction = false)
@@ -79,11 +78,7 @@ public static class CheckoutBuilder
         cashier.SetActive(false);
 
         var lineStart = world.CreateObject("LineStart", CheckoutLineStart - CheckoutDesk, root.Transform);
-        lineStart.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 0.02f, 0f), Color = LineMark,
-        });
+        SceneKit.QueueMark(lineStart);
         var look = world.CreateObject("LookPos", LookPoint - CheckoutDesk, root.Transform);
 
         var pile = world.CreateObject("CashPile", CashPileCentre - CheckoutDesk + new Vector3(0f, top, 0f), root.Transform);

@@ -26,7 +26,6 @@ public static class OrderDeskBuilder
     private static readonly Color CounterBody = Color.FromHex("#FFFFFF");
     private static readonly Color PadOuter = Color.FromHex("#B9A3EE");
     private static readonly Color PadInner = Color.FromHex("#DCD0F7");
-    private static readonly Color LineMark = Color.FromHex("#C9B8AE");
 
     public static OrderDesk Build(World world, Player_new? player, Transform? parent = null)
     {
@@ -48,12 +47,7 @@ public static class OrderDeskBuilder
         var lineStart = world.CreateObject("LineStart", ShopLayout.OrderLineStart - ShopLayout.OrderDesk, root.Transform);
         for (int i = 0; i < OrderDesk.CouriersAtStart; i++)
         {
-            var mark = world.CreateObject("LinePlace", new Vector3(0f, 0f, OrderDesk.LineSpacing * i), lineStart.Transform);
-            mark.AddComponent(new Shape
-            {
-                IsStatic = true,
-                Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 0.02f, 0f), Color = LineMark,
-            });
+            SceneKit.QueueMark(world.CreateObject("LinePlace", new Vector3(0f, 0f, OrderDesk.LineSpacing * i), lineStart.Transform));
         }
         var spawn = world.CreateObject("CourierSpawn", ShopLayout.CourierSpawn - ShopLayout.OrderDesk, root.Transform);
 
