@@ -36,7 +36,6 @@ public static class BasketBuilder
     private static readonly Color Rack = Color.FromHex("#FFFFFF");
     private static readonly Color Pad = Color.FromHex("#4D9DE0");
     private static readonly Color PadInner = Color.FromHex("#BFDDF5");
-    private static readonly Color LineMark = Color.FromHex("#C9B8AE");
 
     public static Parts Build(World world, MainDesk desk)
     {
@@ -71,10 +70,7 @@ public static class BasketBuilder
             Color.White);
 
         var lineStart = world.CreateObject("LineStart", BasketLineStart - BasketStand, root.Transform);
-        lineStart.AddComponent(new Shape
-        {
-            Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 0.02f, 0f), Color = LineMark,
-        });
+        SceneKit.QueueMark(lineStart, isStatic: false);
 
         var pad = world.CreateObject("ReturnPad", ReturnPad - BasketStand, root.Transform);
         SceneKit.TriggerVolume(pad, ReturnPadSize, "Basket");

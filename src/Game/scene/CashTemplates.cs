@@ -30,4 +30,26 @@ public static class CashTemplates
         });
         return note;
     }
+
+    /// <summary>Where the notes of a cash stack lie: four columns side by side, filled a layer at a time.</summary>
+    public static readonly Vector2[] StackColumns = { new(-0.3f, -0.17f), new(0.3f, -0.17f), new(-0.3f, 0.17f), new(0.3f, 0.17f) };
+
+    /// <summary>
+    /// A stack of <paramref name="layers"/> layers of hidden banknotes over <see cref="StackColumns"/>, in the order
+    /// they fill, each turned a few degrees either way so that the stack reads as loose notes rather than a block.
+    /// </summary>
+    public static SceneObject[] Stack(World world, Transform parent, int layers)
+    {
+        var notes = new SceneObject[layers * StackColumns.Length];
+        for (int i = 0; i < notes.Length; i++)
+        {
+            var column = StackColumns[i % StackColumns.Length];
+            var note = BanknoteModel(world, "Cash", parent);
+            note.Transform.LocalPosition = new Vector3(column.X, i / StackColumns.Length * NoteSize.Y, column.Y);
+            note.Transform.LocalEulerAngles = new Vector3(0f, (i * 7 % 11) - 5f, 0f);
+            note.SetActive(false);
+            notes[i] = note;
+        }
+        return notes;
+    }
 }

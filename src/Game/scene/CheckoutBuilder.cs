@@ -22,9 +22,8 @@ public static class CheckoutBuilder
     public static readonly Vector3 BoxRest = CheckoutDesk + new Vector3(0f, 0f, -2.2f);
     public static readonly Vector3 LookPoint = CheckoutDesk + new Vector3(-CounterSize.X / 2f, 0f, -3f);
 
-    /// <summary>The cash stack: columns of banknotes side by side, filled a layer at a time.</summary>
+    /// <summary>The cash stack's layers of <see cref="CashTemplates.StackColumns"/>.</summary>
     public const int CashLayers = 6;
-    public static readonly Vector2[] CashColumns = { new(-0.3f, -0.17f), new(0.3f, -0.17f), new(-0.3f, 0.17f), new(0.3f, 0.17f) };
 
     /// <summary>How near the cash stack the player must come to collect it: anywhere round the counter's end.</summary>
     public const float CashReach = 5f;
@@ -35,7 +34,6 @@ public static class CheckoutBuilder
     private static readonly Color RegisterScreen = Color.FromHex("#9FF2D0");
     private static readonly Color TillPad = Color.FromHex("#FFD166");
     private static readonly Color TillPadInner = Color.FromHex("#FFE8A8");
-    private static readonly Color LineMark = Color.FromHex("#C9B8AE");
     private static readonly Color CashierShirt = Color.FromHex("#2A9D8F");
 
     public static MainDesk Build(World world, bool useInteraction = false)
@@ -80,27 +78,11 @@ public static class CheckoutBuilder
         cashier.SetActive(false);
 
         var lineStart = world.CreateObject("LineStart", CheckoutLineStart - CheckoutDesk, root.Transform);
-        lineStart.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 0.02f, 0f), Color = LineMark,
-        });
+        SceneKit.QueueMark(lineStart);
         var look = world.CreateObject("LookPos", LookPoint - CheckoutDesk, root.Transform);
 
         var pile = world.CreateObject("CashPile", CashPileCentre - CheckoutDesk + new Vector3(0f, top, 0f), root.Transform);
-        var notes = new List<SceneObject>();
-        for (int layer = 0; layer < CashLayers; layer++)
-        {
-            foreach (var column in CashColumns)
-            {
-                var note = CashTemplates.BanknoteModel(world, "Cash", pile.Transform);
-                note.Transform.LocalPosition = new Vector3(column.X, layer * CashTemplates.NoteSize.Y, column.Y);
-                // A few degrees either way, so that the stack reads as loose notes rather than a block.
-                note.Transform.LocalEulerAngles = new Vector3(0f, (notes.Count * 7 % 11) - 5f, 0f);
-                note.SetActive(false);
-                notes.Add(note);
-            }
-        }
+        var notes = CashTemplates.Stack(world, pile.Transform, CashLayers);
         var sensor = world.CreateObject("CashSensor", CashPileCentre - CheckoutDesk, root.Transform);
         var throwPos = world.CreateObject("CashThrowPos", CashPileCentre - CheckoutDesk + new Vector3(0f, top + 0.4f, 0f), root.Transform);
         var boxRest = world.CreateObject("BoxRest", BoxRest - CheckoutDesk + new Vector3(0f, top, 0f), root.Transform);
@@ -108,7 +90,7 @@ public static class CheckoutBuilder
         return root.AddComponent(new MainDesk
         {
             startQueueFrom = lineStart.Transform,
-            cash = notes.ToArray(),
+            cash = notes,
             cashSensor = sensor.Transform,
             cashDistanceToCollect = CashReach,
             CashierModel = cashier,

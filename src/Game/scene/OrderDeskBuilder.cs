@@ -20,14 +20,12 @@ public static class OrderDeskBuilder
     public static readonly Vector3 PackingPlace = new(-0.7f, CounterSize.Y + 0.08f, 0f);
     public static readonly Vector3 CashStackAt = new(1.45f, CounterSize.Y + 0.08f, 0f);
 
-    /// <summary>The cash stack: four columns of banknotes, filled a layer at a time.</summary>
+    /// <summary>The cash stack's layers of <see cref="CashTemplates.StackColumns"/>.</summary>
     public const int CashLayers = 5;
-    public static readonly Vector2[] CashColumns = { new(-0.3f, -0.17f), new(0.3f, -0.17f), new(-0.3f, 0.17f), new(0.3f, 0.17f) };
 
     private static readonly Color CounterBody = Color.FromHex("#FFFFFF");
     private static readonly Color PadOuter = Color.FromHex("#B9A3EE");
     private static readonly Color PadInner = Color.FromHex("#DCD0F7");
-    private static readonly Color LineMark = Color.FromHex("#C9B8AE");
 
     public static OrderDesk Build(World world, Player_new? player, Transform? parent = null)
     {
@@ -49,12 +47,7 @@ public static class OrderDeskBuilder
         var lineStart = world.CreateObject("LineStart", ShopLayout.OrderLineStart - ShopLayout.OrderDesk, root.Transform);
         for (int i = 0; i < OrderDesk.CouriersAtStart; i++)
         {
-            var mark = world.CreateObject("LinePlace", new Vector3(0f, 0f, OrderDesk.LineSpacing * i), lineStart.Transform);
-            mark.AddComponent(new Shape
-            {
-                IsStatic = true,
-                Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 0.02f, 0f), Color = LineMark,
-            });
+            SceneKit.QueueMark(world.CreateObject("LinePlace", new Vector3(0f, 0f, OrderDesk.LineSpacing * i), lineStart.Transform));
         }
         var spawn = world.CreateObject("CourierSpawn", ShopLayout.CourierSpawn - ShopLayout.OrderDesk, root.Transform);
 
@@ -102,16 +95,7 @@ public static class OrderDeskBuilder
     private static (SceneObject[] Notes, Transform Landing) CashStack(World world, Transform root)
     {
         var stack = world.CreateObject("CashStack", CashStackAt, root);
-        var notes = new SceneObject[CashLayers * CashColumns.Length];
-        for (int i = 0; i < notes.Length; i++)
-        {
-            var column = CashColumns[i % CashColumns.Length];
-            var note = CashTemplates.BanknoteModel(world, "Cash", stack.Transform);
-            note.Transform.LocalPosition = new Vector3(column.X, i / CashColumns.Length * CashTemplates.NoteSize.Y, column.Y);
-            note.Transform.LocalEulerAngles = new Vector3(0f, i * 5 % 9 - 4f, 0f);
-            note.SetActive(false);
-            notes[i] = note;
-        }
+        var notes = CashTemplates.Stack(world, stack.Transform, CashLayers);
         var landing = world.CreateObject("MoneyPlace", new Vector3(0f, CashLayers * CashTemplates.NoteSize.Y + 0.3f, 0f), stack.Transform);
         return (notes, landing.Transform);
     }

@@ -6,6 +6,16 @@ namespace ShopGame;
 /// <summary>Small builders the scene uses over and over: solid blocks, flat pads, trigger volumes, labels.</summary>
 public static class SceneKit
 {
+    private static readonly Color QueueMarkColor = Color.FromHex("#C9B8AE");
+
+    /// <summary>A round mark on the floor where one person of a queue stands, drawn on <paramref name="place"/>.</summary>
+    public static Shape QueueMark(SceneObject place, bool isStatic = true) =>
+        place.AddComponent(new Shape
+        {
+            IsStatic = isStatic,
+            Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 0.02f, 0f), Color = QueueMarkColor,
+        });
+
     /// <summary>
     /// A solid box standing on the floor at <paramref name="position"/> (its base centre): drawn, collided with and
     /// walked around by agents.
