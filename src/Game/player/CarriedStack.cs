@@ -21,10 +21,31 @@ public sealed class CarriedStack
     public const float SideOffset = 1.27f;
 
     private readonly Component owner;
+    private readonly Action? emptyHands;
+    private int count;
 
-    public CarriedStack(Component owner)
+    /// <param name="owner">The carrier the stack belongs to.</param>
+    /// <param name="emptyHands">What the carrier does when its <see cref="Count"/> drops to zero.</param>
+    public CarriedStack(Component owner, Action? emptyHands = null)
     {
         this.owner = owner;
+        this.emptyHands = emptyHands;
+    }
+
+    /// <summary>
+    /// Things carried, including products still flying onto the stack. Set to zero or less, it stays at zero and the
+    /// carrier's hands empty.
+    /// </summary>
+    public int Count
+    {
+        get => count;
+        set
+        {
+            count = value;
+            if (value > 0) return;
+            count = 0;
+            emptyHands?.Invoke();
+        }
     }
 
     public List<collectableItem> itemsholding { get; } = new();

@@ -14,7 +14,7 @@ public sealed partial class Player_new : Component, ICarrier
 
     public Player_new()
     {
-        stack = new CarriedStack(this);
+        stack = new CarriedStack(this, EmptyHands);
     }
 
     private Joystick? joystick;
@@ -30,7 +30,6 @@ public sealed partial class Player_new : Component, ICarrier
     public SceneObject? BasketinHand;
     public SceneObject? BasketStack;
     private RigidBody? rb;
-    private int _currentholding;
     public ProductCategory currentcategory = ProductCategory.empty;
     private int _basketHolding;
     public SceneObject? MaxedGameObject;
@@ -61,15 +60,8 @@ public sealed partial class Player_new : Component, ICarrier
     /// <summary>Products carried, including those still flying onto the stack. Zero or less empties the hands.</summary>
     public int currentholding
     {
-        get => _currentholding;
-        set
-        {
-            _currentholding = value;
-            if (value > 0) return;
-            _currentholding = 0;
-            currentcategory = ProductCategory.empty;
-            CarriedStack.LowerHands(_anim, BasketStack);
-        }
+        get => stack.Count;
+        set => stack.Count = value;
     }
 
     /// <summary>Baskets carried. Zero or less, while carrying baskets or nothing, empties the hands.</summary>
@@ -80,9 +72,14 @@ public sealed partial class Player_new : Component, ICarrier
         {
             _basketHolding = value;
             if (value > 0 || currentcategory is not (ProductCategory.Bucket or ProductCategory.empty)) return;
-            currentcategory = ProductCategory.empty;
-            CarriedStack.LowerHands(_anim, BasketStack);
+            EmptyHands();
         }
+    }
+
+    private void EmptyHands()
+    {
+        currentcategory = ProductCategory.empty;
+        CarriedStack.LowerHands(_anim, BasketStack);
     }
 
     /// <summary>Whether a wall contact currently blocks the stick.</summary>

@@ -32,10 +32,9 @@ public sealed partial class NPCAI_Helper : Component, ICarrier
 
     public NPCAI_Helper()
     {
-        stack = new CarriedStack(this);
+        stack = new CarriedStack(this, EmptyHands);
     }
 
-    private int _currentholding;
     public int CanCarryMax = 4;
     public itemGetter? getter;
     public itemSetter? setter;
@@ -67,15 +66,14 @@ public sealed partial class NPCAI_Helper : Component, ICarrier
     /// <summary>Things carried: products, or baskets. Zero or less empties the hands.</summary>
     public int currentholding
     {
-        get => _currentholding;
-        set
-        {
-            _currentholding = value;
-            if (value > 0) return;
-            _currentholding = 0;
-            currentcategory = ProductCategory.empty;
-            CarriedStack.LowerHands(_anim, BasketStack);
-        }
+        get => stack.Count;
+        set => stack.Count = value;
+    }
+
+    private void EmptyHands()
+    {
+        currentcategory = ProductCategory.empty;
+        CarriedStack.LowerHands(_anim, BasketStack);
     }
 
     /// <summary>The helper's own navigation agent.</summary>
