@@ -321,7 +321,7 @@ public sealed class PhysicsWorld
     /// <summary><paramref name="mover"/> belongs to an object with a body or an agent.</summary>
     private void TestPair(in ColliderEntry mover, in ColliderEntry other)
     {
-        if ((layersMeet[mover.Layer] & (1u << other.Layer)) == 0) return;
+        if (!LayersMeet(mover.Layer, other.Layer)) return;
         ContactKind kind;
         if (mover.IsTrigger || other.IsTrigger) kind = ContactKind.Trigger;
         else if (mover.Body != null || other.Body != null) kind = ContactKind.Collision;

@@ -287,11 +287,11 @@ public sealed class World
         }
         if (!active) Sequences.StopAllOn(obj);
 
-        var children = obj.Transform.Children;
+        var children = obj.Transform.ChildList;
         int childCount = children.Count;
         if (childCount == 0) return;
         var kids = ArrayPool<Transform>.Shared.Rent(childCount);
-        for (int i = 0; i < childCount; i++) kids[i] = children[i];
+        children.CopyTo(kids);
         try
         {
             for (int i = 0; i < childCount; i++) ApplyActivationRecursive(kids[i].SceneObject, active, isRoot: false);

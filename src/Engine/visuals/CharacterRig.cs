@@ -138,10 +138,8 @@ public sealed class CharacterRig : Rig
 
         // Arms swing against the leg of their own side.
         float armSwing = ArmSwing * swing * walk;
-        float basket = basketWeight;
-        float carry = carryWeight;
-        leftArm.Apply(ArmPose(-armSwing, basket, carry, inwardSign: 1f));
-        rightArm.Apply(ArmPose(armSwing, basket, carry, inwardSign: -1f));
+        leftArm.Apply(ArmPose(-armSwing, basketWeight, carryWeight, inwardSign: 1f));
+        rightArm.Apply(ArmPose(armSwing, basketWeight, carryWeight, inwardSign: -1f));
 
         float standing = 1f - walk;
         float breath = 0f;
