@@ -108,6 +108,13 @@ public abstract class Component
     /// <summary>Starts a timed sequence owned by this component; it runs at once up to its first wait.</summary>
     public SequenceHandle StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
 
+    /// <summary>
+    /// As <see cref="StartSequence"/>, for a sequence that nobody stops by its handle (it still ends with its
+    /// object and through <see cref="StopAllSequences"/>): the handle is used again for later sequences, so one
+    /// started for every customer makes nothing new but its routine.
+    /// </summary>
+    public void RunSequence(IEnumerator<Wait> routine) => World.Sequences.Run(this, routine);
+
     public void StopSequence(SequenceHandle? handle) => handle?.Stop();
 
     public void StopAllSequences() => World.Sequences.StopAll(this);

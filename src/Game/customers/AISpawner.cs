@@ -10,7 +10,7 @@ namespace ShopGame;
 /// baskets plus two customers per session, requests beyond it waiting in <see cref="waitingToSpawn"/> until a
 /// flush lets them in one every 3 s. It keeps none of the customers it makes.
 /// </summary>
-public sealed class AISpawner : Component
+public sealed partial class AISpawner : Component
 {
     /// <summary>Customers a session may bring on top of the stand's baskets.</summary>
     public const int ExtraBudget = 2;
@@ -114,7 +114,7 @@ public sealed class AISpawner : Component
     public void AddtoQueue() => waitingToSpawn++;
 
     /// <summary>Lets the waiting customers in; the basket stand calls it a second after its stock rises.</summary>
-    public void clearWaitingtoSpawn() => StartSequence(FlushWaitingAI());
+    public void clearWaitingtoSpawn() => RunSequence(FlushWaitingAI());
 
     /// <summary>Stock of the registered shelves of one product category; a shelf registered twice counts twice.</summary>
     public int getTotalProduct(ProductCategory category)
@@ -166,11 +166,11 @@ public sealed class AISpawner : Component
             float customers = (float)totalProductAvailable / wave.willcollect;
             World.Log.Info(customers.ToString(CultureInfo.InvariantCulture));
             // A wave that takes nothing per customer divides by zero: it brings nobody rather than a flood.
-            StartSequence(SpawnAI(float.IsFinite(customers) ? (int)customers : 0, 1f));
+            RunSequence(SpawnAI(float.IsFinite(customers) ? (int)customers : 0, 1f));
             totalProductAvailable = 0;
             yield return Wait.Seconds(delayinWave);
         }
-        if (isLooping) StartSequence(GetDataInformationToSpawn());
+        if (isLooping) RunSequence(GetDataInformationToSpawn());
     }
 
     protected override void OnCreate() => instance = this;
@@ -188,7 +188,7 @@ public sealed class AISpawner : Component
 
     private void delayedSpawn()
     {
-        StartSequence(SpawnAI(willSpawn, BatchSpacing));
+        RunSequence(SpawnAI(willSpawn, BatchSpacing));
         willSpawn = 0;
     }
 
@@ -212,61 +212,12 @@ public sealed class AISpawner : Component
         if (waitingToSpawn < 1 || isSpawning) return;
         if (sessionBasket >= 1)
         {
-            StartSequence(FlushWaitingAI());
+            RunSequence(FlushWaitingAI());
             return;
         }
         var customers = World.FindAll<NPCAI>();
         int done = customers.Count(c => c.isAICollectedWhatitWanted);
         if (customers.Count == 0 || done == customers.Count - 1) checkSessionData();
-    }
-
-    /// <summary>Lets waiting customers in one every 3 s, as far as the budget and the shelves' stock allow.</summary>
-    private IEnumerator<Wait> FlushWaitingAI()
-    {
-        yield return Wait.Frame;
-        for (int e = 0; e < LocationData.Count; e++)
-        {
-            var location = LocationData[e];
-            if (location.category != LocationCategory.basket) continue;
-            var stand = StandAt(location);
-            if (stand == null) continue;
-
-            if (waitingToSpawn < sessionBasket)
-            {
-                World.Log.Info("waitingToSpawn");
-                for (int i = 0; i < waitingToSpawn; i++)
-                {
-                    yield return Wait.Seconds(FlushSpacing);
-                    sessionBasket = Math.Max(sessionBasket - 1, 0);
-                    StartSequence(SpawnAI(1, 1f));
-                }
-                waitingToSpawn = 0;
-                continue;
-            }
-
-            int stock = getTotalItemsinShelf();
-            if (sessionBasket >= stock)
-            {
-                World.Log.Info("items are Less than buckets");
-                for (int i = 0; i < sessionBasket; i++)
-                {
-                    yield return Wait.Seconds(FlushSpacing);
-                    sessionBasket--;
-                    StartSequence(SpawnAI(1, 1f));
-                }
-            }
-            else
-            {
-                World.Log.Info("items are more than buckets");
-                for (int i = 0; i < sessionBasket + ExtraBudget; i++)
-                {
-                    yield return Wait.Seconds(FlushSpacing);
-                    sessionBasket = Math.Max(sessionBasket - 1, 0);
-                    StartSequence(SpawnAI(1, 1f));
-                }
-            }
-            waitingToSpawn -= stand.currentBaskets;
-        }
     }
 
     /// <summary>Stock of the shelves on the spawner's collect records.</summary>

@@ -275,7 +275,7 @@ public sealed partial class NPCAI : Component
         agent = GetComponent<NavAgent>();
     }
 
-    protected override void OnStart() => StartSequence(ArriveInShop());
+    protected override void OnStart() => RunSequence(ArriveInShop());
 
     protected override void OnFrame()
     {

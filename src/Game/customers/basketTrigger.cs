@@ -202,7 +202,7 @@ public sealed class basketTrigger : Component
         currentBasketgivingtimer = basketGivingTime;
         head.GiveBasketToPlayer(this);
         line.Remove(head);
-        StartSequence(UpdateQueues());
+        RunSequence(UpdateQueues());
     }
 
     private IEnumerator<Wait> UpdateQueues() => line.RefreshOneByOne(sendToPlace ??= c => c.RefreshCartPosition(this), RefreshInterval);
