@@ -89,7 +89,7 @@ public sealed class basketTrigger : Component
         var f = figure.Transform;
         f.LocalJumpTo(Vector3.Zero, -10f, 1, 0.3f).SetEase(Ease.InOutSine);
         f.ScaleTo(1.4f, 0.2f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.6f, 0.3f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
+            .OnComplete(static o => FlyingFigure.ShrinkAway((SceneObject)o, 0.6f, 0.3f), figure);
     }
 
     /// <summary>
@@ -104,7 +104,7 @@ public sealed class basketTrigger : Component
         var f = figure.Transform;
         f.LocalJumpTo(Vector3.Zero, 10f, 1, 0.3f).SetEase(Ease.InOutSine);
         f.ScaleTo(0.4f, 0.2f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.2f, 0.2f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
+            .OnComplete(static o => FlyingFigure.ShrinkAway((SceneObject)o, 0.2f, 0.2f), figure);
     }
 
     /// <summary>Takes one basket off without any figure; false, and the stock stays 0, when there is none.</summary>
