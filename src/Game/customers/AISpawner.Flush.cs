@@ -1,22 +1,36 @@
+using System.Numerics;
 using ShopGame.Engine;
 
 namespace ShopGame;
 
 /// <summary>
-/// The spawner's flush of waiting customers, a timed sequence. It is started a second after every rise of the basket
-/// stand's stock and whenever requests wait, so a flush that has ended waits here for the next one instead of being
-/// made anew; several may be under way at once.
+/// The spawner's timed sequences that run for every customer let in: the flush of waiting customers (started a
+/// second after every rise of the basket stand's stock and whenever requests wait) and the spawn sequence it and the
+/// batches start. Runs that have ended are kept for the next ones; several may be under way at once.
 /// </summary>
 public sealed partial class AISpawner
 {
-    private const int FlushesAtOnce = 2;
+    private const int RunsAtOnce = 2;
 
-    private readonly Stack<Flush> spareFlushes = new();
+    private readonly SequencePool<Flush> flushes;
+    private readonly SequencePool<Spawn> spawns;
 
     public AISpawner()
     {
         // A flush letting customers in takes 3 s for each; another may start meanwhile.
-        for (int i = 0; i < FlushesAtOnce; i++) spareFlushes.Push(new Flush(this));
+        flushes = new SequencePool<Flush>(() => new Flush(this), RunsAtOnce);
+        spawns = new SequencePool<Spawn>(() => new Spawn(this), RunsAtOnce);
+    }
+
+    /// <summary>
+    /// Spawn sequence: <paramref name="total"/> customers of the first template, one every
+    /// <paramref name="delay"/> seconds (the pause follows the last one too). Refuses to run while another runs.
+    /// </summary>
+    public IEnumerator<Wait> SpawnAI(int total, float delay)
+    {
+        var spawn = spawns.Take();
+        spawn.Begin(total, Wait.Seconds(delay));
+        return spawn;
     }
 
     /// <summary>
@@ -30,13 +44,13 @@ public sealed partial class AISpawner
     /// </summary>
     private IEnumerator<Wait> FlushWaitingAI()
     {
-        var flush = spareFlushes.Count > 0 ? spareFlushes.Pop() : new Flush(this);
+        var flush = flushes.Take();
         flush.Begin();
         return flush;
     }
 
     /// <summary>One run of <see cref="FlushWaitingAI"/>: which record it has come to and how far its loop is.</summary>
-    private sealed class Flush(AISpawner spawner) : IEnumerator<Wait>
+    private sealed class Flush(AISpawner spawner) : ReusableSequence
     {
         private static readonly Wait Spacing = Wait.Seconds(FlushSpacing);
 
@@ -44,7 +58,6 @@ public sealed partial class AISpawner
         private int record;
         private int done;
         private basketTrigger? stand;
-        private bool spare;
 
         private enum Loop
         {
@@ -56,20 +69,15 @@ public sealed partial class AISpawner
             Over,
         }
 
-        public Wait Current { get; private set; } = Wait.Frame;
-
-        object System.Collections.IEnumerator.Current => Current;
-
         public void Begin()
         {
             loop = Loop.FirstFrame;
             record = -1;
             done = 0;
             stand = null;
-            spare = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             var s = spawner;
             switch (loop)
@@ -119,15 +127,7 @@ public sealed partial class AISpawner
             }
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
-        {
-            if (spare) return;
-            spare = true;
-            stand = null;
-            spawner.spareFlushes.Push(this);
-        }
+        protected override void Ended() => stand = null;
 
         private bool Pause()
         {
@@ -164,6 +164,62 @@ public sealed partial class AISpawner
                 return true;
             }
             return false;
+        }
+    }
+
+    /// <summary>
+    /// One run of <see cref="SpawnAI"/>: unless a spawn sequence runs already, it logs "Total Will Spawn" and the
+    /// count, waits a frame, then makes one customer (with no shelf asking for it) at a spawn point per pause.
+    /// </summary>
+    private sealed class Spawn(AISpawner spawner) : ReusableSequence
+    {
+        private int total;
+        private int made;
+        private Wait pause = Wait.Frame;
+        private Step step;
+
+        private enum Step
+        {
+            Begin,
+            Spawning,
+            Over,
+        }
+
+        public void Begin(int count, Wait between)
+        {
+            total = count;
+            pause = between;
+            made = 0;
+            step = Step.Begin;
+        }
+
+        public override bool MoveNext()
+        {
+            var s = spawner;
+            switch (step)
+            {
+                case Step.Begin:
+                    step = Step.Over;
+                    if (s.isSpawning) return false;
+                    s.isSpawning = true;
+                    s.World.Log.Info("Total Will Spawn", total);
+                    step = Step.Spawning;
+                    Current = Wait.Frame;
+                    return true;
+                case Step.Spawning when made < total:
+                    var point = s.SpawnPoints[s.PickIndex(s.SpawnPoints.Length)];
+                    // No shelf asked for this customer: it has nothing to buy here.
+                    s.World.Instantiate(s.AI[0], point.Position, Quaternion.Identity).GetComponent<NPCAI>()?.ComesWithoutShelf();
+                    made++;
+                    Current = pause;
+                    return true;
+                case Step.Spawning:
+                    step = Step.Over;
+                    s.isSpawning = false;
+                    return false;
+                default:
+                    return false;
+            }
         }
     }
 }

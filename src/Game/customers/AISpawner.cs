@@ -132,26 +132,6 @@ public sealed partial class AISpawner : Component
     }
 
     /// <summary>
-    /// Spawn sequence: <paramref name="total"/> customers of the first template, one every
-    /// <paramref name="delay"/> seconds (the pause follows the last one too). Refuses to run while another runs.
-    /// </summary>
-    public IEnumerator<Wait> SpawnAI(int total, float delay)
-    {
-        if (isSpawning) yield break;
-        isSpawning = true;
-        World.Log.Info("Total Will Spawn" + total.ToString(CultureInfo.InvariantCulture));
-        yield return Wait.Frame;
-        for (int i = 0; i < total; i++)
-        {
-            var point = SpawnPoints[PickIndex(SpawnPoints.Length)];
-            // No shelf asked for this customer: it has nothing to buy here.
-            World.Instantiate(AI[0], point.Position, Quaternion.Identity).GetComponent<NPCAI>()?.ComesWithoutShelf();
-            yield return Wait.Seconds(delay);
-        }
-        isSpawning = false;
-    }
-
-    /// <summary>
     /// Wave sequence, for scene data that wants it: for each wave, as many customers as the registered stock of its
     /// product allows at its <see cref="WaveData.willcollect"/> each.
     /// </summary>

@@ -15,7 +15,7 @@ namespace ShopGame;
 public sealed class WaitingLine<T> where T : class
 {
     private readonly LineLayout layout;
-    private readonly Stack<LineWalk> spareWalks = new();
+    private readonly SequencePool<LineWalk> walks;
 
     public WaitingLine(int spacing, Vector3 direction)
     {
@@ -23,7 +23,7 @@ public sealed class WaitingLine<T> where T : class
         Direction = direction;
         layout = new LineLayout(spacing, direction);
         // A departure ends a walk only at its next step, so the next walk is often under way before it is back.
-        for (int i = 0; i < WalksAtOnce; i++) spareWalks.Push(new LineWalk(this));
+        walks = new SequencePool<LineWalk>(() => new LineWalk(this), WalksAtOnce);
     }
 
     private const int WalksAtOnce = 3;
@@ -83,13 +83,10 @@ public sealed class WaitingLine<T> where T : class
     /// Sends the agents to their places one after another, head first, waiting between two. A join or a departure
     /// meanwhile ends the walk at its next step; the agents it has not reached keep their old places.
     /// </summary>
-    /// <remarks>
-    /// Every basket handed out starts a walk, so a walk that has ended waits here for the next one instead of being
-    /// made anew; several may be under way at once. Run it as a timed sequence: it comes back once disposed.
-    /// </remarks>
+    /// <remarks>Every basket handed out starts a walk, so walks that have ended are kept for the next ones.</remarks>
     public IEnumerator<Wait> RefreshOneByOne(Action<T> sendToPlace, float interval)
     {
-        var walk = spareWalks.Count > 0 ? spareWalks.Pop() : new LineWalk(this);
+        var walk = walks.Take();
         walk.Begin(sendToPlace, Wait.Seconds(interval));
         return walk;
     }
@@ -119,7 +116,7 @@ public sealed class WaitingLine<T> where T : class
     /// for its next use (grown to the longest line it has seen), and the next agent to send. Each step checks the
     /// line, sends one agent and waits; the step after the last ends it.
     /// </summary>
-    private sealed class LineWalk(WaitingLine<T> line) : IEnumerator<Wait>
+    private sealed class LineWalk(WaitingLine<T> line) : ReusableSequence
     {
         private Action<T>? sendToPlace;
         private Wait pause = Wait.Frame;
@@ -128,11 +125,6 @@ public sealed class WaitingLine<T> where T : class
         private int next;
         private bool begun;
         private bool over;
-        private bool spare;
-
-        public Wait Current { get; private set; } = Wait.Frame;
-
-        object System.Collections.IEnumerator.Current => Current;
 
         public void Begin(Action<T> send, Wait between)
         {
@@ -140,12 +132,11 @@ public sealed class WaitingLine<T> where T : class
             pause = between;
             begun = false;
             over = false;
-            spare = false;
             next = 0;
             count = 0;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (!begun)
             {
@@ -163,29 +154,24 @@ public sealed class WaitingLine<T> where T : class
                 }
                 catch
                 {
-                    End();
+                    LetGo();
                     throw;
                 }
                 Current = pause;
                 return true;
             }
-            End();
+            LetGo();
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
+        protected override void Ended()
         {
-            End();
-            if (spare) return;
-            spare = true;
+            LetGo();
             sendToPlace = null;
-            line.spareWalks.Push(this);
         }
 
         /// <summary>The walk is over: it lets go of the agents it walked.</summary>
-        private void End()
+        private void LetGo()
         {
             over = true;
             Array.Clear(walked, 0, count);
