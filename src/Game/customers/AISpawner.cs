@@ -56,6 +56,9 @@ public sealed partial class AISpawner : Component
 
     private int sessionBasket;
 
+    // The customers counted every second while requests wait, in a list kept for the next count.
+    private readonly List<NPCAI> customers = new();
+
     /// <summary>Requests collected for the next batch.</summary>
     public int willSpawn;
 
@@ -195,9 +198,15 @@ public sealed partial class AISpawner : Component
             RunSequence(FlushWaitingAI());
             return;
         }
-        var customers = World.FindAll<NPCAI>();
-        int done = customers.Count(c => c.isAICollectedWhatitWanted);
-        if (customers.Count == 0 || done == customers.Count - 1) checkSessionData();
+        World.FindAll(customers);
+        int done = 0;
+        foreach (var c in customers)
+        {
+            if (c.isAICollectedWhatitWanted) done++;
+        }
+        int count = customers.Count;
+        customers.Clear();
+        if (count == 0 || done == count - 1) checkSessionData();
     }
 
     /// <summary>Stock of the shelves on the spawner's collect records.</summary>

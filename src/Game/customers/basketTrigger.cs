@@ -64,6 +64,9 @@ public sealed class basketTrigger : Component
 
     public string promptText = "Add Basket!";
 
+    // The customers counted for the prompt, in a list kept for the next count: it runs every second.
+    private readonly List<NPCAI> customers = new();
+
     private readonly float basketGivingTime = 2f;
     private float currentBasketgivingtimer;
 
@@ -180,7 +183,12 @@ public sealed class basketTrigger : Component
             if (prompt != null) prompt.Text = "";
             return;
         }
-        int looking = World.FindAll<NPCAI>().Count(c => !c.BasketInHand && !c.isAICollectedWhatitWanted);
+        int looking = 0;
+        foreach (var c in World.FindAll(customers))
+        {
+            if (!c.BasketInHand && !c.isAICollectedWhatitWanted) looking++;
+        }
+        customers.Clear();
         if (prompt != null) prompt.Text = looking > minimumplayersToShowPromptOfNoBasket ? promptText : "";
     }
 
