@@ -23,12 +23,6 @@ internal sealed unsafe class ContactShadows : IDisposable
     /// <summary>As many patches as 16-bit indices reach; more in one frame are left out.</summary>
     private const int MaxQuads = 65536 / 4;
 
-    private static readonly Vector3[] Corners =
-    [
-        new(-0.5f, -0.5f, -0.5f), new(0.5f, -0.5f, -0.5f), new(-0.5f, 0.5f, -0.5f), new(0.5f, 0.5f, -0.5f),
-        new(-0.5f, -0.5f, 0.5f), new(0.5f, -0.5f, 0.5f), new(-0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f),
-    ];
-
     private readonly Texture2D blob;
     private Material material;
     private Mesh mesh;
@@ -75,14 +69,14 @@ internal sealed unsafe class ContactShadows : IDisposable
     {
         quad = default;
         var world = ShapeRenderer.UnitToWorld(shape, Vector3.Abs(shape.Size));
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var corner in Corners)
-        {
-            var p = Vector3.Transform(corner, world);
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
+        // The box around the turned unit cube, straight from the matrix: along each world axis it reaches half the
+        // summed lengths of the cube's three edges projected on that axis.
+        var reach = 0.5f * (Vector3.Abs(new Vector3(world.M11, world.M12, world.M13))
+            + Vector3.Abs(new Vector3(world.M21, world.M22, world.M23))
+            + Vector3.Abs(new Vector3(world.M31, world.M32, world.M33)));
+        var centre = world.Translation;
+        var min = centre - reach;
+        var max = centre + reach;
         if (max.Y <= 0.08f || min.Y > Reach || min.Y < -0.5f) return false;
         var footprint = new Vector2(max.X - min.X, max.Z - min.Z);
         float longSide = MathF.Max(footprint.X, footprint.Y);

@@ -98,8 +98,15 @@ internal sealed class SceneRenderer : IDisposable
             foreach (var entry in statics.Offered) Sort(entry.Shape, view);
         }
 
-        // Moving shapes first, then the merged floor and furniture, then the ground where a floor does not hide it
-        // all: nearer things go first, so that the depth test skips the pixels they cover.
+        if (merged)
+        {
+            // The merged floor and furniture (and the ground where they leave it open) go first and are flushed at
+            // once: a software rasteriser fills their pixels on its threads while this one sets up the moving shapes.
+            statics.Draw(shapes, view, ref counters);
+            if (!statics.CoversGround(view)) DrawGround(view);
+            Rlgl.DrawRenderBatchActive();
+            NativeGl.Flush();
+        }
         if (settings.Batching)
         {
             foreach (var shape in solid) shapes.Queue(shape, view);
@@ -109,8 +116,7 @@ internal sealed class SceneRenderer : IDisposable
         {
             foreach (var shape in solid) shapes.Draw(shape, view, ref counters);
         }
-        if (merged) statics.Draw(shapes, view, ref counters);
-        if (!merged || !statics.CoversGround(view)) DrawGround(view);
+        if (!merged) DrawGround(view);
 
         shadows.Begin();
         if (merged)
