@@ -441,7 +441,7 @@ public sealed partial class NPCAI : Component
         var size = f.LocalScale;
         f.LocalJumpTo(Vector3.Zero, 10f, 1, 0.7f).SetEase(Ease.InOutSine);
         f.ScaleTo(size * 1.5f, 0.4f).SetEase(Ease.InOutSine)
-            .OnComplete(static (o, from) => FlyingFigure.ShrinkAway((SceneObject)o, from * 0.2f, 0.6f), figure, size);
+            .OnComplete(static (o, restSize) => FlyingFigure.ShrinkAway((SceneObject)o, restSize * 0.2f, 0.6f), figure, size);
     }
 
     /// <summary>The payment lands on the desk a moment after the box; it belongs to the desk, whatever becomes of us.</summary>

@@ -185,9 +185,9 @@ public static class WaitingLine
 {
     /// <summary>
     /// Agents a line has room for from the start, so that a line growing in a busy shop does not grow its lists
-    /// while the game plays.
+    /// while the game plays: the crowd benchmark's checkout line reaches about fifty.
     /// </summary>
-    public const int Room = 32;
+    public const int Room = 64;
 
     /// <summary>The place given to an agent that is not in the line.</summary>
     public static readonly Vector3 NotInLine = new(1f, 1f, 1f);
