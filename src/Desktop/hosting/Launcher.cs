@@ -114,6 +114,8 @@ internal static class Launcher
     {
         public int Count { get; private set; }
 
+        public bool TakesNormalLines => false;
+
         public void Write(LogLine line)
         {
             if (line.IsError) Count++;

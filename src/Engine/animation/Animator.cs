@@ -14,30 +14,50 @@ public sealed class Animator : Component
     /// <summary>Layers are numbered from 0; more than this many is a mistake in the caller.</summary>
     public const int MaxLayers = 32;
 
-    private readonly Dictionary<string, BoolValue> bools = new();
-    private readonly Dictionary<string, long> triggers = new();
-    // Room for the base layer and one more from the start: characters raise a carrying layer as they play.
-    private float[] layerWeights = { 1f, 0f };
+    // Bools and triggers in one small table, found by name: an animator uses a handful of names, and a table made
+    // with the animator takes the first ones without allocating while the game plays. A removed trigger keeps its
+    // entry, cleared, for the next time it is set.
+    private Parameter[] parameters = new Parameter[4];
+    private int parameterCount;
+    // Room for the base layer and two more from the start: characters raise a basket and a carrying layer as they play.
+    private float[] layerWeights = { 1f, 0f, 0f };
     private long writeCount;
 
     public void SetBool(string name, bool value)
     {
-        if (bools.TryGetValue(name, out var old) && old.Value == value) return;
-        bools[name] = new BoolValue(value, ++writeCount);
+        int at = Find(name, trigger: false);
+        if (at >= 0 && parameters[at].Value == value) return;
+        if (at < 0) at = Add(name, trigger: false);
+        parameters[at].Value = value;
+        parameters[at].Stamp = ++writeCount;
     }
 
     /// <summary>The bool's value; a name never set reads false.</summary>
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v.Value;
+    public bool GetBool(string name)
+    {
+        int at = Find(name, trigger: false);
+        return at >= 0 && parameters[at].Value;
+    }
 
     /// <summary>Sets the trigger until a rig consumes it; setting it again while set keeps one pending trigger.</summary>
-    public void SetTrigger(string name) => triggers[name] = ++writeCount;
+    public void SetTrigger(string name)
+    {
+        int at = Find(name, trigger: true);
+        if (at < 0) at = Add(name, trigger: true);
+        parameters[at].Value = true;
+        parameters[at].Stamp = ++writeCount;
+    }
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void ResetTrigger(string name) => ConsumeTriggerStamp(name);
 
-    public bool IsTriggerSet(string name) => triggers.ContainsKey(name);
+    public bool IsTriggerSet(string name)
+    {
+        int at = Find(name, trigger: true);
+        return at >= 0 && parameters[at].Value;
+    }
 
     /// <summary>Clears the trigger and tells whether it was set.</summary>
-    public bool ConsumeTrigger(string name) => triggers.Remove(name);
+    public bool ConsumeTrigger(string name) => ConsumeTriggerStamp(name) != 0;
 
     /// <summary>Weight of a layer, 0…1. Layer 0 weighs 1 until set otherwise; the others weigh 0.</summary>
     public float GetLayerWeight(int layer)
@@ -58,10 +78,38 @@ public sealed class Animator : Component
     /// Clears the trigger and returns when it was set, as a number that grows with every write to this animator
     /// (0 when it was not set), so that a rig can tell which of two triggers came last.
     /// </summary>
-    internal long ConsumeTriggerStamp(string name) => triggers.Remove(name, out var stamp) ? stamp : 0;
+    internal long ConsumeTriggerStamp(string name)
+    {
+        int at = Find(name, trigger: true);
+        if (at < 0 || !parameters[at].Value) return 0;
+        parameters[at].Value = false;
+        return parameters[at].Stamp;
+    }
 
     /// <summary>When the bool last changed, on the same count as <see cref="ConsumeTriggerStamp"/>; 0 if never set.</summary>
-    internal long BoolStamp(string name) => bools.TryGetValue(name, out var v) ? v.Stamp : 0;
+    internal long BoolStamp(string name)
+    {
+        int at = Find(name, trigger: false);
+        return at >= 0 ? parameters[at].Stamp : 0;
+    }
+
+    private int Find(string name, bool trigger)
+    {
+        for (int i = 0; i < parameterCount; i++)
+        {
+            ref var p = ref parameters[i];
+            if (p.IsTrigger == trigger && string.Equals(p.Name, name)) return i;
+        }
+        return -1;
+    }
+
+    private int Add(string name, bool trigger)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (parameterCount == parameters.Length) Array.Resize(ref parameters, parameters.Length * 2);
+        parameters[parameterCount] = new Parameter { Name = name, IsTrigger = trigger };
+        return parameterCount++;
+    }
 
     private static void CheckLayer(int layer)
     {
@@ -71,5 +119,12 @@ public sealed class Animator : Component
         }
     }
 
-    private readonly record struct BoolValue(bool Value, long Stamp);
+    /// <summary>A bool, or a trigger whose value tells whether it is set; the stamp is its last write.</summary>
+    private struct Parameter
+    {
+        public string Name;
+        public bool IsTrigger;
+        public bool Value;
+        public long Stamp;
+    }
 }

@@ -8,15 +8,23 @@ public sealed class Log
 {
     private readonly List<ILogSink> sinks = new();
     private readonly object gate = new();
+    private int normalSinks;
 
     public void AddSink(ILogSink sink)
     {
-        lock (gate) sinks.Add(sink);
+        lock (gate)
+        {
+            sinks.Add(sink);
+            if (sink.TakesNormalLines) normalSinks++;
+        }
     }
 
     public void RemoveSink(ILogSink sink)
     {
-        lock (gate) sinks.Remove(sink);
+        lock (gate)
+        {
+            if (sinks.Remove(sink) && sink.TakesNormalLines) normalSinks--;
+        }
     }
 
     public void Info(string line) => Write(new LogLine(line, false));
@@ -39,12 +47,15 @@ public sealed class Log
         if (HasSinks) Info(first + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    /// <summary>Some sink takes the lines: worth building a line from pieces only then.</summary>
+    /// <summary>
+    /// Some sink takes normal lines: worth building one from pieces only then. Sinks that keep only errors (the
+    /// game's own error count, a console that shows errors alone) do not count, so a normal run builds none.
+    /// </summary>
     public bool HasSinks
     {
         get
         {
-            lock (gate) return sinks.Count > 0;
+            lock (gate) return normalSinks > 0;
         }
     }
 
@@ -64,6 +75,9 @@ public readonly record struct LogLine(string Text, bool IsError);
 public interface ILogSink
 {
     void Write(LogLine line);
+
+    /// <summary>Whether the sink does anything with normal lines; one that keeps only errors says no.</summary>
+    bool TakesNormalLines => true;
 }
 
 /// <summary>Normal lines to standard output, error lines to standard error.</summary>
@@ -71,6 +85,8 @@ public sealed class ConsoleLogSink : ILogSink
 {
     /// <summary>Whether normal lines are printed too; error lines always are.</summary>
     public bool ShowNormalLines { get; init; } = true;
+
+    public bool TakesNormalLines => ShowNormalLines;
 
     public void Write(LogLine line)
     {

@@ -27,6 +27,17 @@ internal sealed class CellQueue
         Count = 0;
     }
 
+    /// <summary>
+    /// Makes room for this many entries at once, so that a search across the whole grid does not grow the queue
+    /// while the game plays.
+    /// </summary>
+    public void Reserve(int entries)
+    {
+        if (entryCell.Length >= entries) return;
+        Array.Resize(ref entryCell, entries);
+        Array.Resize(ref entryNext, entries);
+    }
+
     /// <summary>Queues a cell; its total may not be below that of the last cell popped.</summary>
     public void Push(int cell, int totalCost)
     {

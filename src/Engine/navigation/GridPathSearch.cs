@@ -109,6 +109,8 @@ internal sealed class GridPathSearch
             seenStamp = new int[paddedCells];
             closedStamp = new int[paddedCells];
             stamp = 0;
+            // A cell is queued about once per search; more only where a cheaper way to it turns up.
+            open.Reserve(paddedCells);
         }
         Array.Clear(walkable);
         for (int y = 0; y < grid.Height; y++)

@@ -19,7 +19,8 @@ namespace ShopGame.Engine;
 /// <item><term>Timed sequence (<see cref="StartSequence"/>)</term><description>A routine of several steps with waits
 /// between them (seconds, one frame, a condition), whose loop counts or state live in the routine. Scaled time.
 /// Ends when it runs out, through its handle or <see cref="StopAllSequences"/>, and when its object is deactivated
-/// or destroyed; it cannot start on an inactive object.</description></item>
+/// or destroyed; it cannot start on an inactive object. <see cref="RunSequence"/> starts one whose handle nobody
+/// keeps; one that runs for every customer can be a <see cref="ReusableSequence"/> kept in a pool.</description></item>
 /// <item><term>Scheduled call by name (<see cref="Invoke"/>, <see cref="InvokeRepeating"/>)</term><description>One
 /// method of this component, once after a delay or repeatedly; when a later event must cancel or restart it by
 /// name (<see cref="CancelInvoke(string)"/>). Scaled time. Scheduled twice, it runs twice. Ends when cancelled
@@ -107,6 +108,13 @@ public abstract class Component
 
     /// <summary>Starts a timed sequence owned by this component; it runs at once up to its first wait.</summary>
     public SequenceHandle StartSequence(IEnumerator<Wait> routine) => World.Sequences.Start(this, routine);
+
+    /// <summary>
+    /// As <see cref="StartSequence"/>, for a sequence that nobody stops by its handle (it still ends with its
+    /// object and through <see cref="StopAllSequences"/>): the handle is used again for later sequences, so one
+    /// started for every customer makes nothing new but its routine.
+    /// </summary>
+    public void RunSequence(IEnumerator<Wait> routine) => World.Sequences.Run(this, routine);
 
     public void StopSequence(SequenceHandle? handle) => handle?.Stop();
 

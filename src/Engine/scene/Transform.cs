@@ -8,7 +8,9 @@ namespace ShopGame.Engine;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    // Most objects never have children (a shape, a product), so the list is made with the first one.
+    private static readonly List<Transform> NoChildren = new(0);
+    private List<Transform>? children;
     private Transform? parent;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
@@ -26,14 +28,24 @@ public sealed class Transform
 
     public Transform? Parent => parent;
 
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => ChildList;
 
-    /// <summary>The children as the list itself, so that the engine's own walks box no enumerator.</summary>
-    internal List<Transform> ChildList => children;
+    /// <summary>The children as the list itself, so that the engine's own walks box no enumerator. Read only.</summary>
+    internal List<Transform> ChildList => children ?? NoChildren;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => ChildList[index];
+
+    /// <summary>
+    /// Makes room for this many children now, for a transform that takes things in while the game plays (hands that
+    /// hold products), so that taking them allocates nothing.
+    /// </summary>
+    public void ReserveChildren(int count)
+    {
+        children ??= new List<Transform>(count);
+        children.EnsureCapacity(count);
+    }
 
     public Vector3 LocalPosition
     {
@@ -153,9 +165,9 @@ public sealed class Transform
         var scale = LossyScale;
         bool wasActive = SceneObject.ActiveInHierarchy;
 
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        if (newParent != null) (newParent.children ??= new List<Transform>()).Add(this);
 
         if (keepWorld)
         {
@@ -169,7 +181,7 @@ public sealed class Transform
         SceneObject.OnHierarchyActiveMaybeChanged(wasActive);
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parent?.children!.IndexOf(this) ?? 0;
 
     public bool IsChildOf(Transform other)
     {
@@ -183,7 +195,7 @@ public sealed class Transform
     /// <summary>Finds a direct child by name.</summary>
     public Transform? Find(string name)
     {
-        foreach (var child in children)
+        foreach (var child in ChildList)
         {
             if (child.SceneObject.Name == name) return child;
         }
@@ -192,7 +204,7 @@ public sealed class Transform
 
     internal void DetachForDestroy()
     {
-        parent?.children.Remove(this);
+        parent?.children!.Remove(this);
         parent = null;
     }
 
@@ -202,6 +214,7 @@ public sealed class Transform
     {
         if (dirty) return;
         dirty = true;
+        if (children == null) return;
         foreach (var child in children) child.MarkDirty();
     }
 

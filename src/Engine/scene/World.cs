@@ -101,10 +101,10 @@ public sealed class World
     /// Holds back creation and enable steps until the returned scope ends, so that a scene or a template can be
     /// built and wired completely first. Scopes nest; the steps run in creation order when the outermost ends.
     /// </summary>
-    public IDisposable BeginBuild()
+    public BuildScope BeginBuild()
     {
         buildDepth++;
-        return new BuildScope(this);
+        return new BuildScope(this, buildDepth);
     }
 
     public SceneObject Instantiate(Prefab prefab) => Instantiate(prefab, Vector3.Zero, Quaternion.Identity, null, keepLocal: true);
@@ -480,14 +480,25 @@ public sealed class World
         foreach (var child in obj.Transform.ChildList) RemoveRecursive(child.SceneObject, active);
     }
 
-    private sealed class BuildScope(World world) : IDisposable
+    /// <summary>
+    /// A build scope from <see cref="BeginBuild"/>; ending it twice ends it once. A value, so that every template
+    /// built makes nothing for it.
+    /// </summary>
+    public readonly struct BuildScope : IDisposable
     {
-        private bool disposed;
+        private readonly World world;
+        private readonly int depth;
+
+        internal BuildScope(World world, int depth)
+        {
+            this.world = world;
+            this.depth = depth;
+        }
 
         public void Dispose()
         {
-            if (disposed) return;
-            disposed = true;
+            // Only the innermost open scope can end; one already ended finds the depth below its own.
+            if (world == null || world.buildDepth != depth) return;
             world.EndBuild();
         }
     }

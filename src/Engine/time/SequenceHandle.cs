@@ -9,11 +9,14 @@ public sealed class SequenceHandle
         Routine = routine;
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
 
     public bool IsRunning { get; private set; } = true;
 
-    internal IEnumerator<Wait> Routine { get; }
+    internal IEnumerator<Wait> Routine { get; private set; }
+
+    /// <summary>Nobody outside the runner holds this handle, so once stopped it may run another sequence.</summary>
+    internal bool Reusable { get; set; }
 
     internal Wait? Current { get; set; }
 
@@ -28,5 +31,24 @@ public sealed class SequenceHandle
         if (!IsRunning) return;
         IsRunning = false;
         Routine.Dispose();
+    }
+
+    /// <summary>Sets a stopped reusable handle up for another sequence.</summary>
+    internal void Reuse(Component owner, IEnumerator<Wait> routine)
+    {
+        Owner = owner;
+        Routine = routine;
+        IsRunning = true;
+        Current = null;
+        WaitFrame = 0;
+        WaitBegan = 0;
+    }
+
+    /// <summary>Lets go of what a stopped reusable handle points at while it waits for its next sequence.</summary>
+    internal void Release()
+    {
+        Owner = null!;
+        Routine = null!;
+        Current = null;
     }
 }

@@ -7,6 +7,9 @@ public sealed class SequenceRunner
     private List<SequenceHandle> running = new();
     private List<SequenceHandle> spare = new();
 
+    // Handles of ended sequences that nobody outside holds, kept for the next ones: a shop starts sequences all the time.
+    private readonly Stack<SequenceHandle> free = new();
+
     internal SequenceRunner(World world)
     {
         this.world = world;
@@ -14,13 +17,28 @@ public sealed class SequenceRunner
 
     public int Count => running.Count;
 
-    internal SequenceHandle Start(Component owner, IEnumerator<Wait> routine)
+    internal SequenceHandle Start(Component owner, IEnumerator<Wait> routine) => Start(owner, routine, reusable: false);
+
+    /// <summary>As <see cref="Start(Component, IEnumerator{Wait})"/> for a sequence whose handle nobody keeps.</summary>
+    internal void Run(Component owner, IEnumerator<Wait> routine) => Start(owner, routine, reusable: true);
+
+    private SequenceHandle Start(Component owner, IEnumerator<Wait> routine, bool reusable)
     {
-        var handle = new SequenceHandle(owner, routine);
+        SequenceHandle handle;
+        if (reusable && free.Count > 0)
+        {
+            handle = free.Pop();
+            handle.Reuse(owner, routine);
+        }
+        else
+        {
+            handle = new SequenceHandle(owner, routine) { Reusable = reusable };
+        }
         if (!owner.SceneObject.ActiveInHierarchy || !owner.SceneObject.Exists)
         {
             world.Log.Error($"Sequence couldn't be started because the object '{owner.SceneObject.Name}' is inactive.");
             handle.Stop();
+            if (reusable) Keep(handle);
             return handle;
         }
         running.Add(handle);
@@ -98,7 +116,14 @@ public sealed class SequenceRunner
         foreach (var h in running)
         {
             if (h.IsRunning) spare.Add(h);
+            else if (h.Reusable) Keep(h);
         }
         (running, spare) = (spare, running);
+    }
+
+    private void Keep(SequenceHandle h)
+    {
+        h.Release();
+        free.Push(h);
     }
 }

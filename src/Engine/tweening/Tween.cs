@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace ShopGame.Engine;
 
 /// <summary>
@@ -18,7 +20,9 @@ public abstract class Tween
     private TweenRunner? runner;
     private Action? onComplete;
     private Action<object>? onCompleteWith;
+    private Action<object, Vector3>? onCompleteWithValue;
     private object? completeState;
+    private Vector3 completeValue;
     private double elapsed;
     private double delayLeft;
     private bool started;
@@ -32,7 +36,9 @@ public abstract class Tween
         runner = null;
         onComplete = null;
         onCompleteWith = null;
+        onCompleteWithValue = null;
         completeState = null;
+        completeValue = default;
         elapsed = 0;
         delayLeft = 0;
         started = false;
@@ -75,6 +81,7 @@ public abstract class Tween
     {
         onComplete = callback;
         onCompleteWith = null;
+        onCompleteWithValue = null;
         completeState = null;
         return this;
     }
@@ -87,7 +94,22 @@ public abstract class Tween
     {
         onComplete = null;
         onCompleteWith = callback;
+        onCompleteWithValue = null;
         completeState = state;
+        return this;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete(Action{object}, object)"/>, with a vector worked out when the tween is made (a size
+    /// or a point the next step goes on to) handed to the call as well.
+    /// </summary>
+    public Tween OnComplete(Action<object, Vector3> callback, object state, Vector3 value)
+    {
+        onComplete = null;
+        onCompleteWith = null;
+        onCompleteWithValue = callback;
+        completeState = state;
+        completeValue = value;
         return this;
     }
 
@@ -186,6 +208,7 @@ public abstract class Tween
         {
             ApplyEnd();
             if (onCompleteWith != null) onCompleteWith(completeState!);
+            else if (onCompleteWithValue != null) onCompleteWithValue(completeState!, completeValue);
             else onComplete?.Invoke();
         }
         catch (ComponentException)

@@ -45,6 +45,28 @@ public sealed class TweenRunner
     /// </summary>
     public bool RecycleFinished { get; set; }
 
+    /// <summary>
+    /// With recycling on, makes <paramref name="perKind"/> tweens of every kind now and keeps them as if finished, so
+    /// that the first busy moments of play, when more tweens run at once than ever before, make none.
+    /// </summary>
+    public void Reserve(int perKind)
+    {
+        if (!RecycleFinished) return;
+        ReserveKind<MoveTween>(perKind);
+        ReserveKind<JumpTween>(perKind);
+        ReserveKind<RotateTween>(perKind);
+        ReserveKind<ScaleTween>(perKind);
+        ReserveKind<FacePointTween>(perKind);
+        ReserveKind<ColorTween>(perKind);
+        ReserveKind<DelayedCallTween>(perKind);
+    }
+
+    private void ReserveKind<T>(int count) where T : Tween, new()
+    {
+        int kept = finished.TryGetValue(typeof(T), out var stack) ? stack.Count : 0;
+        for (int i = kept; i < count; i++) Keep(new T());
+    }
+
     /// <summary>A finished tween of the kind if one is kept, else a new one; the caller sets it up.</summary>
     internal T Rent<T>() where T : Tween, new()
     {

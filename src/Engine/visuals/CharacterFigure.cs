@@ -27,7 +27,7 @@ public static class CharacterFigure
             var root = world.CreateObject(name, parent);
             var rig = new CharacterRig { BobHeight = 0.05f * s };
 
-            foreach (var side in new[] { -1f, 1f })
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var leg = Part(world, side < 0 ? "LeftLeg" : "RightLeg", root, new Vector3(0.13f * side, 0.82f, 0f) * s);
                 AddShape(leg, Primitive.Capsule, new Vector3(0.22f, 0.8f, 0.24f) * s, new Vector3(0f, -0.38f, 0f) * s, trousers);
@@ -43,7 +43,7 @@ public static class CharacterFigure
 
             var head = Part(world, "Head", body, new Vector3(0f, 0.74f, 0f) * s);
             AddShape(head, Primitive.Sphere, new Vector3(0.48f, 0.48f, 0.48f) * s, new Vector3(0f, 0.24f, 0f) * s, skin);
-            foreach (var side in new[] { -1f, 1f })
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var eye = Part(world, "Eye", head, new Vector3(0.09f * side, 0.27f, 0.23f) * s);
                 AddShape(eye, Primitive.Sphere, new Vector3(0.075f, 0.09f, 0.05f) * s, Vector3.Zero, EyeColor);
@@ -55,7 +55,7 @@ public static class CharacterFigure
             }
             rig.Head = head.Transform;
 
-            foreach (var side in new[] { -1f, 1f })
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
             {
                 var arm = Part(world, side < 0 ? "LeftArm" : "RightArm", body, new Vector3(0.37f * side, 0.64f, 0f) * s);
                 AddShape(arm, Primitive.Capsule, new Vector3(0.17f, 0.6f, 0.17f) * s, new Vector3(0f, -0.25f, 0f) * s, shirt);

@@ -80,6 +80,8 @@ public sealed class AutopilotRun
     {
         public List<string> Texts { get; } = new();
 
+        public bool TakesNormalLines => false;
+
         public void Write(LogLine line)
         {
             if (line.IsError) Texts.Add(line.Text);

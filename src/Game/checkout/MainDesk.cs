@@ -161,7 +161,7 @@ public sealed class MainDesk : Component, ICashSource
         processing = true;
         firststanded = true;
         line.Remove(ai);
-        StartSequence(GiveBoxToAI(ai));
+        RunSequence(GiveBoxToAI(ai));
     }
 
     /// <summary>Sends every customer in the line to its place, then the desk is free again.</summary>
@@ -331,7 +331,7 @@ public sealed class MainDesk : Component, ICashSource
             ReleaseFromQueue(head);
             return;
         }
-        if (!checkoutsUnderWay.Contains(head)) StartSequence(CheckoutGoods(head));
+        if (!checkoutsUnderWay.Contains(head)) RunSequence(CheckoutGoods(head));
     }
 
     private void OfferCashToPlayer()

@@ -221,7 +221,7 @@ public sealed class OrderDesk : Component, ICashSource
         {
             for (int i = 0; i < CouriersAtStart; i++) NewCourier();
         }
-        StartSequence(StartAI());
+        RunSequence(StartAI());
     }
 
     protected override void OnFrame()

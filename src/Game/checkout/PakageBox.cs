@@ -71,7 +71,7 @@ public sealed class PakageBox : Component
     public Boxstatus AddObject(SceneObject obj, bool showText)
     {
         var status = new Boxstatus();
-        if (!Accept(showText, status)) return status;
+        if (!Accept(showText, ref status)) return status;
 
         var p = obj.Transform;
         p.SetParent(placeToInsert ?? Transform, keepWorld: true);
@@ -79,7 +79,7 @@ public sealed class PakageBox : Component
         p.LocalScale = new Vector3(0.6f);
         p.ScaleTo(0.4f, 0.1f);
         p.RotateTo(Quaternion.Identity, 0.3f);
-        return Accepted(status);
+        return Accepted(ref status);
     }
 
     /// <summary>
@@ -89,7 +89,7 @@ public sealed class PakageBox : Component
     public Boxstatus AddObject(Vector3 pos, bool showText, SceneObject? obj = null)
     {
         var status = new Boxstatus();
-        if (!Accept(showText, status)) return status;
+        if (!Accept(showText, ref status)) return status;
 
         var product = obj;
         if (product == null)
@@ -105,7 +105,7 @@ public sealed class PakageBox : Component
             p.LocalScale = new Vector3(0.5f);
             p.ScaleTo(0.3f, 0.2f);
         }
-        return Accepted(status);
+        return Accepted(ref status);
     }
 
     /// <summary>Empties and hides the label and shuts the lid. The box still counts what is put in afterwards.</summary>
@@ -141,7 +141,7 @@ public sealed class PakageBox : Component
     private void ShowLabel() => LabelPanel?.SceneObject.SetActive(true);
 
     /// <summary>The shared first steps of both entries: refuse from five on, else count the product in.</summary>
-    private bool Accept(bool showText, Boxstatus status)
+    private bool Accept(bool showText, ref Boxstatus status)
     {
         if (currentHolding >= RefuseFrom)
         {
@@ -156,7 +156,7 @@ public sealed class PakageBox : Component
         return true;
     }
 
-    private Boxstatus Accepted(Boxstatus status)
+    private Boxstatus Accepted(ref Boxstatus status)
     {
         status.CanTake = true;
         status.available = currentHolding;

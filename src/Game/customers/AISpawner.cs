@@ -10,7 +10,7 @@ namespace ShopGame;
 /// baskets plus two customers per session, requests beyond it waiting in <see cref="waitingToSpawn"/> until a
 /// flush lets them in one every 3 s. It keeps none of the customers it makes.
 /// </summary>
-public sealed class AISpawner : Component
+public sealed partial class AISpawner : Component
 {
     /// <summary>Customers a session may bring on top of the stand's baskets.</summary>
     public const int ExtraBudget = 2;
@@ -55,6 +55,9 @@ public sealed class AISpawner : Component
     public int waitingToSpawn;
 
     private int sessionBasket;
+
+    // The customers counted every second while requests wait, in a list kept for the next count.
+    private readonly List<NPCAI> customers = new();
 
     /// <summary>Requests collected for the next batch.</summary>
     public int willSpawn;
@@ -114,7 +117,7 @@ public sealed class AISpawner : Component
     public void AddtoQueue() => waitingToSpawn++;
 
     /// <summary>Lets the waiting customers in; the basket stand calls it a second after its stock rises.</summary>
-    public void clearWaitingtoSpawn() => StartSequence(FlushWaitingAI());
+    public void clearWaitingtoSpawn() => RunSequence(FlushWaitingAI());
 
     /// <summary>Stock of the registered shelves of one product category; a shelf registered twice counts twice.</summary>
     public int getTotalProduct(ProductCategory category)
@@ -132,26 +135,6 @@ public sealed class AISpawner : Component
     }
 
     /// <summary>
-    /// Spawn sequence: <paramref name="total"/> customers of the first template, one every
-    /// <paramref name="delay"/> seconds (the pause follows the last one too). Refuses to run while another runs.
-    /// </summary>
-    public IEnumerator<Wait> SpawnAI(int total, float delay)
-    {
-        if (isSpawning) yield break;
-        isSpawning = true;
-        World.Log.Info("Total Will Spawn" + total.ToString(CultureInfo.InvariantCulture));
-        yield return Wait.Frame;
-        for (int i = 0; i < total; i++)
-        {
-            var point = SpawnPoints[PickIndex(SpawnPoints.Length)];
-            // No shelf asked for this customer: it has nothing to buy here.
-            World.Instantiate(AI[0], point.Position, Quaternion.Identity).GetComponent<NPCAI>()?.ComesWithoutShelf();
-            yield return Wait.Seconds(delay);
-        }
-        isSpawning = false;
-    }
-
-    /// <summary>
     /// Wave sequence, for scene data that wants it: for each wave, as many customers as the registered stock of its
     /// product allows at its <see cref="WaveData.willcollect"/> each.
     /// </summary>
@@ -166,11 +149,11 @@ public sealed class AISpawner : Component
             float customers = (float)totalProductAvailable / wave.willcollect;
             World.Log.Info(customers.ToString(CultureInfo.InvariantCulture));
             // A wave that takes nothing per customer divides by zero: it brings nobody rather than a flood.
-            StartSequence(SpawnAI(float.IsFinite(customers) ? (int)customers : 0, 1f));
+            RunSequence(SpawnAI(float.IsFinite(customers) ? (int)customers : 0, 1f));
             totalProductAvailable = 0;
             yield return Wait.Seconds(delayinWave);
         }
-        if (isLooping) StartSequence(GetDataInformationToSpawn());
+        if (isLooping) RunSequence(GetDataInformationToSpawn());
     }
 
     protected override void OnCreate() => instance = this;
@@ -188,7 +171,7 @@ public sealed class AISpawner : Component
 
     private void delayedSpawn()
     {
-        StartSequence(SpawnAI(willSpawn, BatchSpacing));
+        RunSequence(SpawnAI(willSpawn, BatchSpacing));
         willSpawn = 0;
     }
 
@@ -212,61 +195,18 @@ public sealed class AISpawner : Component
         if (waitingToSpawn < 1 || isSpawning) return;
         if (sessionBasket >= 1)
         {
-            StartSequence(FlushWaitingAI());
+            RunSequence(FlushWaitingAI());
             return;
         }
-        var customers = World.FindAll<NPCAI>();
-        int done = customers.Count(c => c.isAICollectedWhatitWanted);
-        if (customers.Count == 0 || done == customers.Count - 1) checkSessionData();
-    }
-
-    /// <summary>Lets waiting customers in one every 3 s, as far as the budget and the shelves' stock allow.</summary>
-    private IEnumerator<Wait> FlushWaitingAI()
-    {
-        yield return Wait.Frame;
-        for (int e = 0; e < LocationData.Count; e++)
+        World.FindAll(customers);
+        int done = 0;
+        foreach (var c in customers)
         {
-            var location = LocationData[e];
-            if (location.category != LocationCategory.basket) continue;
-            var stand = StandAt(location);
-            if (stand == null) continue;
-
-            if (waitingToSpawn < sessionBasket)
-            {
-                World.Log.Info("waitingToSpawn");
-                for (int i = 0; i < waitingToSpawn; i++)
-                {
-                    yield return Wait.Seconds(FlushSpacing);
-                    sessionBasket = Math.Max(sessionBasket - 1, 0);
-                    StartSequence(SpawnAI(1, 1f));
-                }
-                waitingToSpawn = 0;
-                continue;
-            }
-
-            int stock = getTotalItemsinShelf();
-            if (sessionBasket >= stock)
-            {
-                World.Log.Info("items are Less than buckets");
-                for (int i = 0; i < sessionBasket; i++)
-                {
-                    yield return Wait.Seconds(FlushSpacing);
-                    sessionBasket--;
-                    StartSequence(SpawnAI(1, 1f));
-                }
-            }
-            else
-            {
-                World.Log.Info("items are more than buckets");
-                for (int i = 0; i < sessionBasket + ExtraBudget; i++)
-                {
-                    yield return Wait.Seconds(FlushSpacing);
-                    sessionBasket = Math.Max(sessionBasket - 1, 0);
-                    StartSequence(SpawnAI(1, 1f));
-                }
-            }
-            waitingToSpawn -= stand.currentBaskets;
+            if (c.isAICollectedWhatitWanted) done++;
         }
+        int count = customers.Count;
+        customers.Clear();
+        if (count == 0 || done == count - 1) checkSessionData();
     }
 
     /// <summary>Stock of the shelves on the spawner's collect records.</summary>

@@ -43,7 +43,7 @@ public sealed class BucketStackUsed : Component
         var f = figure.Transform;
         f.LocalJumpTo(offset, 15f, 1, 0.3f).SetEase(Ease.InOutSine);
         f.ScaleTo(0.8f, 0.4f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.2f, 0.3f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
+            .OnComplete(static o => FlyingFigure.ShrinkAway((SceneObject)o, 0.2f, 0.3f), figure);
     }
 
     /// <summary>One basket is dropped from near <paramref name="from"/>: the count rises at once and a figure lands on the pile.</summary>
@@ -55,7 +55,7 @@ public sealed class BucketStackUsed : Component
         var f = figure.Transform;
         f.LocalJumpTo(Vector3.Zero, 10f, 1, 0.7f).SetEase(Ease.InOutSine);
         f.ScaleTo(0.8f, 0.4f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.4f, 0.3f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
+            .OnComplete(static o => FlyingFigure.ShrinkAway((SceneObject)o, 0.4f, 0.3f), figure);
     }
 
     protected override void OnStart() => Stack = 0f;

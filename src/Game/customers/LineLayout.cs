@@ -20,7 +20,7 @@ internal sealed class LineLayout(int spacing, Vector3 direction)
     /// <summary>How far out to a side rows are tried, in spacings: wider than any shop.</summary>
     private const int MaxRowsPerSide = 64;
 
-    private readonly List<Vector3> places = new();
+    private readonly List<Vector3> places = new(WaitingLine.Room);
     private readonly List<Vector3> turned = new();
     private Vector3 laidOutFrom;
     private int turnedUsed;

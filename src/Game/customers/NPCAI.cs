@@ -59,6 +59,9 @@ public sealed partial class NPCAI : Component
     private float currentTakingtime;
     private itemGetter? getter;
     private itemSetter? setter;
+
+    // The shelf whose served product lands in its hands in the next frame.
+    private itemSetter? servedBy;
     private int currentholding;
 
     // The box's landing call and the payment on its way to the desk, kept here so that no closure is made per customer.
@@ -181,26 +184,45 @@ public sealed partial class NPCAI : Component
     /// </summary>
     public void TakeItem(itemSetter s)
     {
-        World.Tweens.DelayedCall(0f, () =>
+        // A shelf serves a customer once, so the shelf waits in a field rather than in a new closure for every
+        // customer; a second serving before the first has landed still gets its own.
+        if (servedBy == null)
         {
-            var product = s.GetObjectFromHolding();
-            if (product == null) return;
-            iteminHand.Add(product);
-            var p = product.Transform;
-            p.SetParent(stack ?? Transform, keepWorld: true);
-            anim?.SetLayerWeight(CarryLayer, 1f);
-            switch (product.GetComponent<item>()?.getItem_id())
-            {
-                case 1:
-                    p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.7f).SetEase(Ease.InOutSine);
-                    p.LocalRotateTo(Vector3.Zero, 0.1f);
-                    break;
-                case 0:
-                    p.LocalJumpTo(new Vector3(-1f, 0f, 0f), 5f, 1, 0.7f).SetEase(Ease.InOutSine);
-                    p.LocalRotateTo(new Vector3(0f, 0f, -90f), 0.1f);
-                    break;
-            }
-        }, SceneObject);
+            servedBy = s;
+            World.Tweens.DelayedCall(0f, static c => ((NPCAI)c).ReceiveServedProduct(), this, SceneObject);
+        }
+        else
+        {
+            World.Tweens.DelayedCall(0f, () => ReceiveProduct(s), SceneObject);
+        }
+    }
+
+    private void ReceiveServedProduct()
+    {
+        var s = servedBy!;
+        servedBy = null;
+        ReceiveProduct(s);
+    }
+
+    private void ReceiveProduct(itemSetter s)
+    {
+        var product = s.GetObjectFromHolding();
+        if (product == null) return;
+        iteminHand.Add(product);
+        var p = product.Transform;
+        p.SetParent(stack ?? Transform, keepWorld: true);
+        anim?.SetLayerWeight(CarryLayer, 1f);
+        switch (product.GetComponent<item>()?.getItem_id())
+        {
+            case 1:
+                p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.7f).SetEase(Ease.InOutSine);
+                p.LocalRotateTo(Vector3.Zero, 0.1f);
+                break;
+            case 0:
+                p.LocalJumpTo(new Vector3(-1f, 0f, 0f), 5f, 1, 0.7f).SetEase(Ease.InOutSine);
+                p.LocalRotateTo(new Vector3(0f, 0f, -90f), 0.1f);
+                break;
+        }
     }
 
     /// <summary>Heads for the checkout: a second later it joins the desk's line. Nothing once it is leaving.</summary>
@@ -275,7 +297,7 @@ public sealed partial class NPCAI : Component
         agent = GetComponent<NavAgent>();
     }
 
-    protected override void OnStart() => StartSequence(ArriveInShop());
+    protected override void OnStart() => RunSequence(ArriveInShop());
 
     protected override void OnFrame()
     {
@@ -419,7 +441,7 @@ public sealed partial class NPCAI : Component
         var size = f.LocalScale;
         f.LocalJumpTo(Vector3.Zero, 10f, 1, 0.7f).SetEase(Ease.InOutSine);
         f.ScaleTo(size * 1.5f, 0.4f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(size * 0.2f, 0.6f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
+            .OnComplete(static (o, restSize) => FlyingFigure.ShrinkAway((SceneObject)o, restSize * 0.2f, 0.6f), figure, size);
     }
 
     /// <summary>The payment lands on the desk a moment after the box; it belongs to the desk, whatever becomes of us.</summary>

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -16,13 +15,18 @@ namespace ShopGame;
 public sealed class WaitingLine<T> where T : class
 {
     private readonly LineLayout layout;
+    private readonly SequencePool<LineWalk> walks;
 
     public WaitingLine(int spacing, Vector3 direction)
     {
         Spacing = spacing;
         Direction = direction;
         layout = new LineLayout(spacing, direction);
+        // A departure ends a walk only at its next step, so the next walk is often under way before it is back.
+        walks = new SequencePool<LineWalk>(() => new LineWalk(this), WalksAtOnce);
     }
+
+    private const int WalksAtOnce = 3;
 
     /// <summary>World units between neighbouring places.</summary>
     public int Spacing { get; }
@@ -31,7 +35,7 @@ public sealed class WaitingLine<T> where T : class
     public Vector3 Direction { get; }
 
     /// <summary>The agents in joining order; the station exposes this list as its own.</summary>
-    public List<T> Agents { get; } = new();
+    public List<T> Agents { get; } = new(WaitingLine.Room);
 
     public int Count => Agents.Count;
 
@@ -79,25 +83,12 @@ public sealed class WaitingLine<T> where T : class
     /// Sends the agents to their places one after another, head first, waiting between two. A join or a departure
     /// meanwhile ends the walk at its next step; the agents it has not reached keep their old places.
     /// </summary>
+    /// <remarks>Every basket handed out starts a walk, so walks that have ended are kept for the next ones.</remarks>
     public IEnumerator<Wait> RefreshOneByOne(Action<T> sendToPlace, float interval)
     {
-        // The line as it stood, in a borrowed array: every basket handed out starts a walk, so none is made anew.
-        int count = Agents.Count;
-        var walked = ArrayPool<T>.Shared.Rent(count);
-        Agents.CopyTo(walked);
-        try
-        {
-            for (int i = 0; i < count; i++)
-            {
-                if (!StillIs(walked, count)) yield break;
-                sendToPlace(walked[i]);
-                yield return Wait.Seconds(interval);
-            }
-        }
-        finally
-        {
-            ArrayPool<T>.Shared.Return(walked, clearArray: true);
-        }
+        var walk = walks.Take();
+        walk.Begin(sendToPlace, Wait.Seconds(interval));
+        return walk;
     }
 
     /// <summary>The line holds exactly these agents, in this order.</summary>
@@ -119,11 +110,85 @@ public sealed class WaitingLine<T> where T : class
         }
         return -1;
     }
+
+    /// <summary>
+    /// One walk of <see cref="RefreshOneByOne"/>: the line as it stood when the walk began, in an array the walk keeps
+    /// for its next use (grown to the longest line it has seen), and the next agent to send. Each step checks the
+    /// line, sends one agent and waits; the step after the last ends it.
+    /// </summary>
+    private sealed class LineWalk(WaitingLine<T> line) : ReusableSequence
+    {
+        private Action<T>? sendToPlace;
+        private Wait pause = Wait.Frame;
+        private T[] walked = [];
+        private int count;
+        private int next;
+        private bool begun;
+        private bool over;
+
+        public void Begin(Action<T> send, Wait between)
+        {
+            sendToPlace = send;
+            pause = between;
+            begun = false;
+            over = false;
+            next = 0;
+            count = 0;
+        }
+
+        public override bool MoveNext()
+        {
+            if (!begun)
+            {
+                begun = true;
+                count = line.Agents.Count;
+                if (walked.Length < count) walked = new T[Math.Max(4, (int)BitOperations.RoundUpToPowerOf2((uint)count))];
+                line.Agents.CopyTo(walked);
+            }
+            if (over) return false;
+            if (next < count && line.StillIs(walked, count))
+            {
+                try
+                {
+                    sendToPlace!(walked[next++]);
+                }
+                catch
+                {
+                    LetGo();
+                    throw;
+                }
+                Current = pause;
+                return true;
+            }
+            LetGo();
+            return false;
+        }
+
+        protected override void Ended()
+        {
+            LetGo();
+            sendToPlace = null;
+        }
+
+        /// <summary>The walk is over: it lets go of the agents it walked.</summary>
+        private void LetGo()
+        {
+            over = true;
+            Array.Clear(walked, 0, count);
+            count = 0;
+        }
+    }
 }
 
 /// <summary>What every waiting line shares, whatever its agents.</summary>
 public static class WaitingLine
 {
+    /// <summary>
+    /// Agents a line has room for from the start, so that a line growing in a busy shop does not grow its lists
+    /// while the game plays: the crowd benchmark's checkout line reaches about fifty.
+    /// </summary>
+    public const int Room = 64;
+
     /// <summary>The place given to an agent that is not in the line.</summary>
     public static readonly Vector3 NotInLine = new(1f, 1f, 1f);
 

@@ -64,6 +64,9 @@ public sealed class basketTrigger : Component
 
     public string promptText = "Add Basket!";
 
+    // The customers counted for the prompt, in a list kept for the next count: it runs every second.
+    private readonly List<NPCAI> customers = new();
+
     private readonly float basketGivingTime = 2f;
     private float currentBasketgivingtimer;
 
@@ -89,7 +92,7 @@ public sealed class basketTrigger : Component
         var f = figure.Transform;
         f.LocalJumpTo(Vector3.Zero, -10f, 1, 0.3f).SetEase(Ease.InOutSine);
         f.ScaleTo(1.4f, 0.2f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.6f, 0.3f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
+            .OnComplete(static o => FlyingFigure.ShrinkAway((SceneObject)o, 0.6f, 0.3f), figure);
     }
 
     /// <summary>
@@ -104,7 +107,7 @@ public sealed class basketTrigger : Component
         var f = figure.Transform;
         f.LocalJumpTo(Vector3.Zero, 10f, 1, 0.3f).SetEase(Ease.InOutSine);
         f.ScaleTo(0.4f, 0.2f).SetEase(Ease.InOutSine)
-            .OnComplete(() => f.ScaleTo(0.2f, 0.2f).SetEase(Ease.OutSine).OnCompleteDestroy(figure));
+            .OnComplete(static o => FlyingFigure.ShrinkAway((SceneObject)o, 0.2f, 0.2f), figure);
     }
 
     /// <summary>Takes one basket off without any figure; false, and the stock stays 0, when there is none.</summary>
@@ -180,7 +183,12 @@ public sealed class basketTrigger : Component
             if (prompt != null) prompt.Text = "";
             return;
         }
-        int looking = World.FindAll<NPCAI>().Count(c => !c.BasketInHand && !c.isAICollectedWhatitWanted);
+        int looking = 0;
+        foreach (var c in World.FindAll(customers))
+        {
+            if (!c.BasketInHand && !c.isAICollectedWhatitWanted) looking++;
+        }
+        customers.Clear();
         if (prompt != null) prompt.Text = looking > minimumplayersToShowPromptOfNoBasket ? promptText : "";
     }
 
@@ -202,7 +210,7 @@ public sealed class basketTrigger : Component
         currentBasketgivingtimer = basketGivingTime;
         head.GiveBasketToPlayer(this);
         line.Remove(head);
-        StartSequence(UpdateQueues());
+        RunSequence(UpdateQueues());
     }
 
     private IEnumerator<Wait> UpdateQueues() => line.RefreshOneByOne(sendToPlace ??= c => c.RefreshCartPosition(this), RefreshInterval);

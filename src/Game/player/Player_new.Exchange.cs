@@ -49,16 +49,16 @@ public sealed partial class Player_new
                 var used = other.SceneObject.GetComponentInParent<BucketStackUsed>();
                 if (used != null && currentcategory is (ProductCategory.Bucket or ProductCategory.empty))
                 {
-                    StartSequence(StackUsedBucketsIntoPlayer(used));
+                    RunSequence(StackUsedBucketsIntoPlayer(used));
                 }
                 break;
             case "Basket":
                 var stand = other.SceneObject.GetComponentInParent<basketTrigger>();
-                if (stand != null) StartSequence(StackBasketToOrignalPlace(stand));
+                if (stand != null) RunSequence(StackBasketToOrignalPlace(stand));
                 break;
             case "unlockable":
                 World.Log.Info("unlockable");
-                StartSequence(GiveCash(other.Transform));
+                RunSequence(GiveCash(other.Transform));
                 break;
             case "Upgrade":
                 UIController.instance?.UpgradeWindow?.SetActive(true);
@@ -68,7 +68,7 @@ public sealed partial class Player_new
                 break;
             case "garbage":
                 var bin = other.SceneObject.GetComponent<GarbageTrigger>();
-                if (bin != null) StartSequence(throwGarbarge(bin));
+                if (bin != null) RunSequence(throwGarbarge(bin));
                 break;
         }
     }

@@ -45,6 +45,9 @@ public static class CustomerTemplates
 
     public static readonly IReadOnlyList<Prefab> Templates = Looks.Select(look => new Prefab(look.Name, w => Build(w, look))).ToArray();
 
+    /// <summary>Products in a customer's hands at once: the one it is served and those it takes, still in flight.</summary>
+    private const int HeldAtOnce = 8;
+
     private static SceneObject Build(World world, Look look)
     {
         var root = world.CreateObject(look.Name);
@@ -68,6 +71,8 @@ public static class CustomerTemplates
         // Lipsticks go one stack unit to −x of the stack and powders onto it; half a unit across keeps both near the middle.
         var stack = world.CreateObject("Stack", new Vector3(StackScale / 2f, 0f, 0f), hands.Transform);
         stack.Transform.LocalScale = new Vector3(StackScale);
+        // What it is served and the products it takes on its own land here while it shops.
+        stack.Transform.ReserveChildren(HeldAtOnce);
 
         var basket = BasketTemplates.Model(world, root.Transform, BasketPoint, "MyBasket");
         basket.SetActive(false);

@@ -40,7 +40,7 @@ public static class DeliveryBoxTemplate
         root.AddComponent<Animator>();
         Block(root, new Vector3(size.X, Wall, size.Z), new Vector3(0f, Wall / 2f, 0f), look.Base);
         float wallY = size.Y / 2f;
-        foreach (float side in new[] { -1f, 1f })
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
         {
             Block(root, new Vector3(size.X, size.Y, Wall), new Vector3(0f, wallY, side * (size.Z - Wall) / 2f), look.Body);
             Block(root, new Vector3(Wall, size.Y, size.Z - 2f * Wall), new Vector3(side * (size.X - Wall) / 2f, wallY, 0f), look.Body);
@@ -54,7 +54,8 @@ public static class DeliveryBoxTemplate
         hinge.AddComponent(new LidRig { Leaf = lid.Transform });
 
         var inside = world.CreateObject("Inside", new Vector3(0f, Wall, 0f), root.Transform);
-        var models = look.Inside.Select(m => Model(world, m.Product, inside.Transform, m.At, look.ModelScale)).ToArray();
+        var models = new SceneObject[look.Inside.Count];
+        for (int i = 0; i < models.Length; i++) models[i] = Model(world, look.Inside[i].Product, inside.Transform, look.Inside[i].At, look.ModelScale);
 
         var panel = world.CreateObject("LabelPanel", new Vector3(0f, size.Y + 0.75f, 0f), root.Transform);
         var mount = world.CreateObject("LabelMount", panel.Transform);

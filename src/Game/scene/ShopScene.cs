@@ -50,6 +50,13 @@ public sealed class ShopScene
 
     public Joystick Joystick => World.FindFirst<Joystick>()!;
 
+    /// <summary>
+    /// Tweens of one kind the shop runs at once at its busiest (a full checkout with products, boxes, banknotes and
+    /// baskets in flight: some forty-five scales, whatever the crowd), made while the shop is built so that play
+    /// makes none.
+    /// </summary>
+    public const int TweensOfAKindAtOnce = 64;
+
     public static ShopScene Build(World world)
     {
         Singletons.ClearAll();
@@ -57,6 +64,7 @@ public sealed class ShopScene
         ShopLayers.Apply(world.Physics);
         // The shop lets go of every tween once it has ended, so finished ones are handed out again.
         world.Tweens.RecycleFinished = true;
+        world.Tweens.Reserve(TweensOfAKindAtOnce);
         using (world.BeginBuild())
         {
             scene.Hud = HudBuilder.Build(world);

@@ -13,13 +13,17 @@ public sealed partial class NPCAI_Helper
     private BucketStackUsed? usedBucket;
     private basketTrigger? basketSection;
 
+    // The piles and stands looked through at every decision, in lists kept for the next one.
+    private readonly List<BucketStackUsed> piles = new();
+    private readonly List<basketTrigger> stands = new();
+
     /// <summary>The used-basket stack whose volume the helper is in and still takes from.</summary>
     public BucketStackUsed? UsedBucketStack => usedBucket;
 
     /// <summary>Walks to a used-basket stack that holds baskets (the last one in the scene wins).</summary>
     public void TakeBuckets()
     {
-        foreach (var pile in World.FindAll<BucketStackUsed>())
+        foreach (var pile in World.FindAll(piles))
         {
             if (pile.Stack > 0f) WalkTo(pile.Transform.Position);
         }
@@ -27,7 +31,7 @@ public sealed partial class NPCAI_Helper
 
     private bool AnyUsedBaskets()
     {
-        foreach (var pile in World.FindAll<BucketStackUsed>())
+        foreach (var pile in World.FindAll(piles))
         {
             if (pile.Stack > 0f) return true;
         }
@@ -37,7 +41,7 @@ public sealed partial class NPCAI_Helper
     /// <summary>Walks to the basket stand (the last one in the scene wins), onto the spot where baskets are handed back.</summary>
     public void DropBucket()
     {
-        foreach (var stand in World.FindAll<basketTrigger>()) WalkTo(ReturnSpotOf(stand));
+        foreach (var stand in World.FindAll(stands)) WalkTo(ReturnSpotOf(stand));
     }
 
     /// <summary>Where baskets are handed back to a stand: its "Basket" volume, or the stand itself without one.</summary>

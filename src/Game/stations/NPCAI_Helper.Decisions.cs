@@ -5,6 +5,10 @@ namespace ShopGame;
 /// <summary>The helpers' decision loops: they only choose where to walk.</summary>
 public sealed partial class NPCAI_Helper
 {
+    // The stations and shelves looked through at every decision, in lists kept for the next one.
+    private readonly List<itemGetter> stations = new();
+    private readonly List<itemSetter> shelves = new();
+
     /// <summary>
     /// The restocker's decision, every 3 s: keep collecting until completely full, then head for a shelf. Baskets
     /// picked up on the way go back to the stand first, since no station takes products into a basket load.
@@ -24,7 +28,7 @@ public sealed partial class NPCAI_Helper
     public void TakeLipstick()
     {
         checkScarCity();
-        foreach (var station in World.FindAll<itemGetter>())
+        foreach (var station in World.FindAll(stations))
         {
             if (station.category != ProductCategory.collectable || station.id != currentholdingId) continue;
             if (station.Trigger != null) WalkTo(station.Trigger.Transform.Position);
@@ -39,7 +43,7 @@ public sealed partial class NPCAI_Helper
     public void DropItems()
     {
         if (itemsholding.Count > 0 && checkifHasElement(currentholdingId) == 0) currentholdingId = itemsholding[^1].id;
-        foreach (var shelf in World.FindAll<itemSetter>())
+        foreach (var shelf in World.FindAll(shelves))
         {
             if (shelf.category != currentcategory || !HasRoom(shelf) || shelf.id != currentholdingId) continue;
             if (shelf.trigger != null) WalkTo(shelf.trigger.Position);
@@ -53,7 +57,7 @@ public sealed partial class NPCAI_Helper
     public void checkScarCity()
     {
         float a = 0f, b = 0f;
-        foreach (var shelf in World.FindAll<itemSetter>())
+        foreach (var shelf in World.FindAll(shelves))
         {
             if (!HasRoom(shelf)) continue;
             if (shelf.id == 0) a = Room(shelf);

@@ -165,7 +165,7 @@ public sealed partial class NPCAI_Helper : Component, ICarrier
                 break;
             case "garbage":
                 var bin = other.SceneObject.GetComponent<GarbageTrigger>();
-                if (bin != null) StartSequence(throwGarbarge(bin));
+                if (bin != null) RunSequence(throwGarbarge(bin));
                 break;
             default:
                 LeaveBasketVolume(other);

@@ -154,7 +154,7 @@ public sealed class itemSetter : Component
     /// <summary>World rotation, in degrees, of the slot of the newest product object.</summary>
     public Vector3 GetPlaceMentRotation() => PlacementPositions[NewestSlot()].Transform.EulerAngles;
 
-    public void startAI() => StartSequence(StartAIMoving());
+    public void startAI() => RunSequence(StartAIMoving());
 
     /// <summary>
     /// Serves every customer that stands at its place in front of the shelf: two units of stock and one product

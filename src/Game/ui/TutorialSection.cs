@@ -67,7 +67,7 @@ public sealed class TutorialSection : Component
         }
         else if (TutorialHooks.AlreadyDone(s.Position, player))
         {
-            StartSequence(CompleteNextFrame(currentStep));
+            RunSequence(CompleteNextFrame(currentStep));
         }
         else
         {

@@ -163,6 +163,35 @@ public class SequenceTests
         }
     }
 
+    [Fact]
+    public void SequencesRunWithoutAHandleTimeAsStartedOnesAndLeaveKeptHandlesAlone()
+    {
+        // Sequences run without a handle share the runner's handles; a handle given out must stay its own.
+        var (host, owner) = Fixture(0.1f);
+        var resumed = new List<(string Name, long Frame)>();
+        long begun = host.World.Clock.FrameCount;
+        var kept = owner.StartSequence(Pause("kept", 1f));
+        for (int i = 0; i < 3; i++)
+        {
+            owner.RunSequence(Pause("run " + i, 0.2f));
+            host.Step(3);
+        }
+        Assert.True(kept.IsRunning);
+        owner.RunSequence(Pause("last", 0.3f));
+        host.Step(5);
+
+        Assert.Equal(new[] { ("run 0", begun + 2), ("run 1", begun + 5), ("run 2", begun + 8), ("kept", begun + 10), ("last", begun + 12) },
+            resumed);
+        Assert.False(kept.IsRunning);
+        Assert.Equal(0, host.World.Sequences.Count);
+
+        IEnumerator<Wait> Pause(string name, float seconds)
+        {
+            yield return Wait.Seconds(seconds);
+            resumed.Add((name, host.World.Clock.FrameCount));
+        }
+    }
+
     public enum Ending { DeactivateSelf, DeactivateParent, DestroySelf, DestroyParent }
 
     [Theory]

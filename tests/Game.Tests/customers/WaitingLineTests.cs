@@ -78,6 +78,34 @@ public class WaitingLineTests
     }
 
     [Fact]
+    public void OverlappingStaggeredRefreshesEachWalkTheLineAsItStoodAtTheirStart()
+    {
+        // Walks are kept for later ones; five overlapping walks, then one after they have all ended.
+        var host = new FixedStepHost(frameTime: 0.02f);
+        var owner = host.World.CreateObject("Stand").AddComponent<item>();
+        var (line, agents) = Line(3, -Vector3.UnitZ, 9);
+        var sent = new List<string>();
+        for (int walk = 0; walk < 5; walk++)
+        {
+            line.Remove(line.Head!);
+            string name = "walk " + walk;
+            owner.StartSequence(line.RefreshOneByOne(a => sent.Add($"{name}: {a}"), 0.5f));
+            host.Advance(0.1f);
+        }
+        host.Advance(3f);
+        line.Remove(line.Head!);
+        owner.StartSequence(line.RefreshOneByOne(a => sent.Add($"walk 5: {a}"), 0.5f));
+        host.Advance(3f);
+
+        Assert.Equal(new[]
+        {
+            "walk 0: W1", "walk 1: W2", "walk 2: W3", "walk 3: W4", "walk 4: W5", "walk 4: W6", "walk 4: W7", "walk 4: W8",
+            "walk 5: W6", "walk 5: W7", "walk 5: W8",
+        }, sent);
+        Assert.Equal(0, host.World.Sequences.Count);
+    }
+
+    [Fact]
     public void TheCheckoutLineIgnoresHowItsStartIsTurned()
     {
         var rig = new CheckoutRig();
