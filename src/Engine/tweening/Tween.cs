@@ -21,7 +21,9 @@ public abstract class Tween
     private Action? onComplete;
     private Action<object>? onCompleteWith;
     private Action<object, Vector3>? onCompleteWithValue;
+    private Action<object, object>? onCompleteWithPair;
     private object? completeState;
+    private object? completeOther;
     private Vector3 completeValue;
     private double elapsed;
     private double delayLeft;
@@ -37,7 +39,9 @@ public abstract class Tween
         onComplete = null;
         onCompleteWith = null;
         onCompleteWithValue = null;
+        onCompleteWithPair = null;
         completeState = null;
+        completeOther = null;
         completeValue = default;
         elapsed = 0;
         delayLeft = 0;
@@ -82,7 +86,9 @@ public abstract class Tween
         onComplete = callback;
         onCompleteWith = null;
         onCompleteWithValue = null;
+        onCompleteWithPair = null;
         completeState = null;
+        completeOther = null;
         return this;
     }
 
@@ -95,7 +101,9 @@ public abstract class Tween
         onComplete = null;
         onCompleteWith = callback;
         onCompleteWithValue = null;
+        onCompleteWithPair = null;
         completeState = state;
+        completeOther = null;
         return this;
     }
 
@@ -108,8 +116,25 @@ public abstract class Tween
         onComplete = null;
         onCompleteWith = null;
         onCompleteWithValue = callback;
+        onCompleteWithPair = null;
         completeState = state;
+        completeOther = null;
         completeValue = value;
+        return this;
+    }
+
+    /// <summary>
+    /// As <see cref="OnComplete(Action{object}, object)"/>, with a second object handed to the call: what lands and
+    /// where it lands, without a new delegate for every tween.
+    /// </summary>
+    public Tween OnComplete(Action<object, object> callback, object state, object other)
+    {
+        onComplete = null;
+        onCompleteWith = null;
+        onCompleteWithValue = null;
+        onCompleteWithPair = callback;
+        completeState = state;
+        completeOther = other;
         return this;
     }
 
@@ -209,6 +234,7 @@ public abstract class Tween
             ApplyEnd();
             if (onCompleteWith != null) onCompleteWith(completeState!);
             else if (onCompleteWithValue != null) onCompleteWithValue(completeState!, completeValue);
+            else if (onCompleteWithPair != null) onCompleteWithPair(completeState!, completeOther!);
             else onComplete?.Invoke();
         }
         catch (ComponentException)

@@ -96,25 +96,28 @@ public sealed class itemSetter : Component
         product.SetParent(originateFrom, keepWorld: true);
         var restScale = product.LocalScale;
 
-        World.Tweens.DelayedCall(0.02f, () =>
-        {
-            product.ScaleTo(product.LocalScale * 1.3f, t * 0.5f)
-                .OnComplete(() => product.ScaleTo(restScale, t * 0.5f));
-        }, obj);
+        World.Tweens.Pulse(product, 0.02f, 1.3f, t * 0.5f, restScale, obj);
 
         // The slot is chosen now, from the object's own place in the list, so that two flights never share one.
-        product.JumpTo(GetPlacementPosition(), 9f, 1, t).SetEase(Ease.InOutSine)
-            .OnComplete(() =>
-            {
-                ShopSounds.Play(SoundCue.Place);
-                SettleInItsSlot(obj);
-                World.Tweens.DelayedCall(StockRiseDelay, () =>
-                {
-                    arriving--;
-                    currentholding = currentholding + 1;
-                }, SceneObject);
-            });
+        product.JumpTo(GetPlacementPosition(), 9f, 1, t).SetEase(Ease.InOutSine).OnComplete(Landed, this, obj);
         product.RotateTo(GetPlaceMentRotation(), t + 0.03f).SetEase(Ease.InOutSine);
+    }
+
+    private static readonly Action<object, object> Landed = static (shelf, obj) => ((itemSetter)shelf).Land((SceneObject)obj);
+
+    private static readonly Action<object> StockRises = static shelf => ((itemSetter)shelf).RiseStock();
+
+    private void Land(SceneObject obj)
+    {
+        ShopSounds.Play(SoundCue.Place);
+        SettleInItsSlot(obj);
+        World.Tweens.DelayedCall(StockRiseDelay, StockRises, this, SceneObject);
+    }
+
+    private void RiseStock()
+    {
+        arriving--;
+        currentholding = currentholding + 1;
     }
 
     /// <summary>Removes and returns the last product object; nothing when the shelf holds none.</summary>
