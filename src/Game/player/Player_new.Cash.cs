@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -213,7 +212,7 @@ public sealed partial class Player_new
     private void SendBanknote(Unlockable area)
     {
         var from = FinalPlace != null ? FinalPlace.Position : Transform.Position;
-        World.Log.Info("Final Place " + from.ToString(null, CultureInfo.InvariantCulture));
+        World.Log.Info("Final Place ", from);
         ShopSounds.Play(SoundCue.Purchase);
         area.ReduceMoney(from);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -346,7 +345,7 @@ public sealed class itemSetter : Component
     private int NewestSlot()
     {
         int i = Math.Max(currentHoldingObj.Count - 1, 0);
-        World.Log.Info("Count" + i.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info("Count", i);
         return i;
     }
 
