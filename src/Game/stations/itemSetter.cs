@@ -156,7 +156,15 @@ public sealed class itemSetter : Component
     /// <summary>World rotation, in degrees, of the slot of the newest product object.</summary>
     public Vector3 GetPlaceMentRotation() => PlacementPositions[NewestSlot()].Transform.EulerAngles;
 
-    public void startAI() => RunSequence(StartAIMoving());
+    public void startAI()
+    {
+        releases ??= new SequencePool<CustomerRelease>(() => new CustomerRelease(this));
+        var release = releases.Take();
+        release.Begin();
+        RunSequence(release);
+    }
+
+    private SequencePool<CustomerRelease>? releases;
 
     /// <summary>
     /// Serves every customer that stands at its place in front of the shelf: two units of stock and one product
@@ -354,13 +362,33 @@ public sealed class itemSetter : Component
         if (index >= 0 && index < currentHoldingObj.Count) currentHoldingObj.RemoveAt(index);
     }
 
-    private IEnumerator<Wait> StartAIMoving()
+    /// <summary>
+    /// Sends the customers waiting for stock on, the last in the line first, one every <see cref="ReleaseInterval"/>
+    /// seconds; it ends early when the line has grown shorter than the next one to send. Handed out again for the
+    /// next release: every unit of stock a carrier brings may start one.
+    /// </summary>
+    private sealed class CustomerRelease(itemSetter shelf) : ReusableSequence
     {
-        for (int i = _queue.Count - 1; i >= 0; i--)
+        private int next;
+        private bool begun;
+
+        public void Begin() => begun = false;
+
+        public override bool MoveNext()
         {
-            if (i >= _queue.Count) yield break;
-            _queue[i].StartMoving();
-            yield return Wait.Seconds(ReleaseInterval);
+            if (!begun)
+            {
+                begun = true;
+                next = shelf._queue.Count - 1;
+            }
+            else
+            {
+                next--;
+            }
+            if (next < 0 || next >= shelf._queue.Count) return false;
+            shelf._queue[next].StartMoving();
+            Current = Wait.Seconds(ReleaseInterval);
+            return true;
         }
     }
 }
