@@ -147,6 +147,22 @@ public class CashCollectionTests
     }
 
     [Fact]
+    public void AHookThatSwitchesThePlayerOffInsideAStepKeepsThatStepsMoney()
+    {
+        var rig = new EconomyRig();
+        var pile = rig.Pile(new Vector3(50f, 0f, 0f), withPlayer: false);
+        rig.Step();
+        pile.money = 2f;
+        pile.tutorialCallback = () => rig.Player.SceneObject.SetActive(false);
+        rig.Player.TriggerCashTakePile(true, pile.Transform.Position, pile);
+        rig.Step(3);
+
+        Assert.Equal(2, rig.Money);
+        Assert.Equal(2, rig.World.Preferences.GetInt("money"));
+        Assert.Equal(0, rig.World.Sequences.Count);
+    }
+
+    [Fact]
     public void WithoutASourceTheDeskCallsDoNothing()
     {
         var rig = new EconomyRig();
