@@ -123,6 +123,9 @@ public sealed partial class Player_new
             }
             player.iscashtakingprocess = false;
             i += (int)step;
+            // Stopped from inside the step (a hook run by the source's money, or the player leaving the world): the
+            // step is done and the money in, and the collection ends here as any stopped one does.
+            if (stage == Stage.Over) return false;
             return NextStep();
         }
 

@@ -116,6 +116,52 @@ public class CashCollectionTests
         Assert.Equal(3, rig.Log.Count(l => l == "takecash"));
     }
 
+    /// <summary>
+    /// A pile's tutorial hook runs inside the step that empties it; a hook that stops the collection ends that
+    /// collection with the step, so it never again clears the flag that a payment started right after holds.
+    /// </summary>
+    [Fact]
+    public void AStopFromAHookInsideAStepEndsThatCollectionWithTheStep()
+    {
+        var rig = new EconomyRig();
+        var pile = rig.Pile(new Vector3(50f, 0f, 0f), withPlayer: false);
+        var desk = rig.Desk(10f, new Vector3(-50f, 0f, 0f));
+        var area = rig.Area("area_test", 100, new Vector3(0f, 0f, -50f));
+        rig.Step();
+        pile.money = 2f;
+        pile.tutorialCallback = () => rig.Player.TriggerCashTakePile(false, Vector3.Zero, pile);
+        rig.Player.TriggerCashTakePile(true, pile.Transform.Position, pile);
+        rig.Step(); // the one step takes the last 2; the hook stops the collection
+        Assert.Equal(2, rig.Money);
+
+        rig.Money = 250;
+        rig.Pay(area);
+        rig.Step();
+        Assert.True(rig.Player.IsCashTakingProcess, "the payment still holds the flag");
+        rig.Player.TriggerCashTake(true, desk.Transform.Position, false, desk); // refused while the payment runs
+        rig.Step(10);
+
+        Assert.Equal(10f, desk.CashStack);
+        Assert.Equal(150, rig.Money);
+        Assert.False(rig.Player.IsCashTakingProcess);
+    }
+
+    [Fact]
+    public void AHookThatSwitchesThePlayerOffInsideAStepKeepsThatStepsMoney()
+    {
+        var rig = new EconomyRig();
+        var pile = rig.Pile(new Vector3(50f, 0f, 0f), withPlayer: false);
+        rig.Step();
+        pile.money = 2f;
+        pile.tutorialCallback = () => rig.Player.SceneObject.SetActive(false);
+        rig.Player.TriggerCashTakePile(true, pile.Transform.Position, pile);
+        rig.Step(3);
+
+        Assert.Equal(2, rig.Money);
+        Assert.Equal(2, rig.World.Preferences.GetInt("money"));
+        Assert.Equal(0, rig.World.Sequences.Count);
+    }
+
     [Fact]
     public void WithoutASourceTheDeskCallsDoNothing()
     {
