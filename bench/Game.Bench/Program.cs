@@ -3,6 +3,14 @@ using ShopGame.Bench;
 // Run with: dotnet run -c Release --project bench/Game.Bench [-- frames-per-round rounds [crowd sizes…]]
 //      or:  dotnet run -c Release --project bench/Game.Bench -- --allocations [customers frames]
 //      or:  dotnet run -c Release --project bench/Game.Bench -- --autopilot [minutes stretch]
+//      or:  dotnet run -c Release --project bench/Game.Bench -- --play [minutes warm-up-minutes]
+if (args.Length > 0 && args[0] == "--play")
+{
+    int minutes = args.Length > 1 ? int.Parse(args[1]) : 10;
+    int warmUp = args.Length > 2 ? int.Parse(args[2]) : 30;
+    PlayBenchmark.Run(minutes, warmUp, Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "--autopilot")
 {
     int minutes = args.Length > 1 ? int.Parse(args[1]) : 120;

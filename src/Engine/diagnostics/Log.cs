@@ -47,6 +47,12 @@ public sealed class Log
         if (HasSinks) Info(first + number.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    /// <summary>A line that ends in a point, written out only when some sink takes it.</summary>
+    public void Info(string first, System.Numerics.Vector3 point)
+    {
+        if (HasSinks) Info(first + point.ToString(null, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>
     /// Some sink takes normal lines: worth building one from pieces only then. Sinks that keep only errors (the
     /// game's own error count, a console that shows errors alone) do not count, so a normal run builds none.

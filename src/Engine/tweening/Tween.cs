@@ -21,7 +21,9 @@ public abstract class Tween
     private Action? onComplete;
     private Action<object>? onCompleteWith;
     private Action<object, Vector3>? onCompleteWithValue;
+    private Action<object, object>? onCompleteWithPair;
     private object? completeState;
+    private object? completeOther;
     private Vector3 completeValue;
     private double elapsed;
     private double delayLeft;
@@ -34,11 +36,7 @@ public abstract class Tween
         Target = target;
         Duration = float.IsFinite(duration) ? MathF.Max(0f, duration) : 0f;
         runner = null;
-        onComplete = null;
-        onCompleteWith = null;
-        onCompleteWithValue = null;
-        completeState = null;
-        completeValue = default;
+        Completion(null, null, null, null, null);
         elapsed = 0;
         delayLeft = 0;
         started = false;
@@ -77,38 +75,38 @@ public abstract class Tween
     }
 
     /// <summary>Sets the call made once the tween reaches its goal, replacing any earlier one.</summary>
-    public Tween OnComplete(Action callback)
-    {
-        onComplete = callback;
-        onCompleteWith = null;
-        onCompleteWithValue = null;
-        completeState = null;
-        return this;
-    }
+    public Tween OnComplete(Action callback) => Completion(callback, null, null, null, null);
 
     /// <summary>
     /// As <see cref="OnComplete(Action)"/>, with the state handed to the call: a static lambda then makes no new
     /// delegate for every tween, which counts where a tween runs for every customer.
     /// </summary>
-    public Tween OnComplete(Action<object> callback, object state)
-    {
-        onComplete = null;
-        onCompleteWith = callback;
-        onCompleteWithValue = null;
-        completeState = state;
-        return this;
-    }
+    public Tween OnComplete(Action<object> callback, object state) => Completion(null, callback, null, null, state);
 
     /// <summary>
     /// As <see cref="OnComplete(Action{object}, object)"/>, with a vector worked out when the tween is made (a size
     /// or a point the next step goes on to) handed to the call as well.
     /// </summary>
-    public Tween OnComplete(Action<object, Vector3> callback, object state, Vector3 value)
+    public Tween OnComplete(Action<object, Vector3> callback, object state, Vector3 value) =>
+        Completion(null, null, callback, null, state, value: value);
+
+    /// <summary>
+    /// As <see cref="OnComplete(Action{object}, object)"/>, with a second object handed to the call: what lands and
+    /// where it lands, without a new delegate for every tween.
+    /// </summary>
+    public Tween OnComplete(Action<object, object> callback, object state, object other) =>
+        Completion(null, null, null, callback, state, other);
+
+    /// <summary>Exactly one of the calls is set (or none); the others are cleared.</summary>
+    private Tween Completion(Action? plain, Action<object>? with, Action<object, Vector3>? withValue,
+        Action<object, object>? withPair, object? state, object? other = null, Vector3 value = default)
     {
-        onComplete = null;
-        onCompleteWith = null;
-        onCompleteWithValue = callback;
+        onComplete = plain;
+        onCompleteWith = with;
+        onCompleteWithValue = withValue;
+        onCompleteWithPair = withPair;
         completeState = state;
+        completeOther = other;
         completeValue = value;
         return this;
     }
@@ -209,6 +207,7 @@ public abstract class Tween
             ApplyEnd();
             if (onCompleteWith != null) onCompleteWith(completeState!);
             else if (onCompleteWithValue != null) onCompleteWithValue(completeState!, completeValue);
+            else if (onCompleteWithPair != null) onCompleteWithPair(completeState!, completeOther!);
             else onComplete?.Invoke();
         }
         catch (ComponentException)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace ShopGame.Engine;
 
 /// <summary>
@@ -36,6 +38,16 @@ public sealed class TweenRunner
     /// </summary>
     public Tween DelayedCall(float seconds, Action<object> action, object state, SceneObject? owner = null) =>
         Add(Rent<DelayedCallTween>().Set(seconds, null, action, state, owner));
+
+    /// <summary>
+    /// Pops <paramref name="transform"/> as it is handled: after <paramref name="delay"/> seconds of real time it grows
+    /// to its scale then times <paramref name="factor"/> over <paramref name="half"/> seconds, then goes back to
+    /// <paramref name="restScale"/> over as long. Dropped if <paramref name="owner"/> leaves the world first.
+    /// </summary>
+    public void Pulse(Transform transform, float delay, float factor, float half, Vector3 restScale, SceneObject owner) =>
+        ScalePulse.Start(this, sparePulses, transform, delay, factor, half, restScale, owner);
+
+    private readonly Stack<ScalePulse> sparePulses = new();
 
     /// <summary>
     /// When on, a tween that has completed or been killed is kept and handed out again as a new tween of its kind,

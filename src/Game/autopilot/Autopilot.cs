@@ -36,6 +36,9 @@ public sealed class Autopilot : Component
 
     public Playthrough Report { get; private set; } = new();
 
+    /// <summary>Bytes its own frame steps allocated on the game thread, so that a benchmark can leave the driver out.</summary>
+    public long BytesAllocated { get; private set; }
+
     /// <summary>What it is doing now, in a few words.</summary>
     public string Doing => sight.UpgradeWindowOpen ? "upgrade window" : errand?.Name ?? "";
 
@@ -50,6 +53,13 @@ public sealed class Autopilot : Component
     }
 
     protected override void OnFrame()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Decide();
+        BytesAllocated += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private void Decide()
     {
         if (sight == null) return;
         watcher.Look();

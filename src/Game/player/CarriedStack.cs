@@ -115,14 +115,10 @@ public sealed class CarriedStack
         var restScale = p.LocalScale;
         int modelId = ModelId(product);
 
-        float half = popTime * 0.5f;
-        owner.World.Tweens.DelayedCall(0.1f, () =>
-        {
-            p.ScaleTo(p.LocalScale * 1.7f, half).OnComplete(() => p.ScaleTo(restScale, half));
-        }, product);
+        owner.World.Tweens.Pulse(p, 0.1f, 1.7f, popTime * 0.5f, restScale, product);
 
         var end = new Vector3(StackX(modelId), (counted - 1) * TakeSpacing, 0f);
-        p.LocalJumpTo(end, 5f, 1, flightTime).SetEase(Ease.OutSine).OnComplete(() => objectsinHand.Add(product));
+        p.LocalJumpTo(end, 5f, 1, flightTime).SetEase(Ease.OutSine).OnComplete(Landed, this, product);
         p.LocalRotateTo(new Vector3(0f, 0f, StackRoll(modelId)), popTime + 0.15f).SetEase(Ease.OutSine);
     }
 
@@ -196,6 +192,9 @@ public sealed class CarriedStack
         anim?.SetLayerWeight(1, 0f);
         basketStack?.SetActive(false);
     }
+
+    private static readonly Action<object, object> Landed =
+        static (stack, product) => ((CarriedStack)stack).objectsinHand.Add((SceneObject)product);
 
     private static float StackX(int modelId) => modelId == 0 ? SideOffset : 0f;
 

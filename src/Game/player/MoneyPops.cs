@@ -24,6 +24,7 @@ public sealed class MoneyPops : Component
     public float FontSize = 0.75f;
 
     private readonly List<Pop> pops = new();
+    private readonly GainTexts texts = new();
     private int lastMoney;
     private bool seen;
 
@@ -49,11 +50,11 @@ public sealed class MoneyPops : Component
         {
             var youngest = pops[^1];
             youngest.Amount += amount;
-            youngest.Label.Text = Format(youngest.Amount);
+            youngest.Label.Text = texts.For(youngest.Amount);
             return;
         }
         var obj = World.CreateObject("MoneyPop", StartOffset, Transform);
-        var label = obj.AddComponent(new WorldText { Text = Format(amount), FontSize = FontSize, Color = ShopPalette.CashPop });
+        var label = obj.AddComponent(new WorldText { Text = texts.For(amount), FontSize = FontSize, Color = ShopPalette.CashPop });
         pops.Add(new Pop(label, amount));
     }
 
@@ -76,7 +77,30 @@ public sealed class MoneyPops : Component
         }
     }
 
-    private static string Format(int amount) => "+" + amount.ToString("n0", CultureInfo.CurrentCulture);
+    /// <summary>
+    /// "+N" texts, each made once and handed out again: a collection counts its pop up by two every frame, through
+    /// the same amounts each time. Made anew when the culture they are written in changes.
+    /// </summary>
+    private sealed class GainTexts
+    {
+        private const int Kept = 1024;
+        private readonly string?[] kept = new string?[Kept];
+        private CultureInfo? culture;
+
+        public string For(int amount)
+        {
+            var now = CultureInfo.CurrentCulture;
+            if (!ReferenceEquals(now, culture))
+            {
+                Array.Clear(kept);
+                culture = now;
+            }
+            if (amount < 0 || amount >= Kept) return Format(amount, now);
+            return kept[amount] ??= Format(amount, now);
+        }
+
+        private static string Format(int amount, CultureInfo culture) => "+" + amount.ToString("n0", culture);
+    }
 
     private sealed class Pop(WorldText label, int amount)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -42,12 +41,12 @@ public sealed partial class Player_new
         currentcategory = ProductCategory.Bucket;
         stackinginProgress = true;
 
-        World.Log.Info("Used bucket Stack Capacity: " + usedbucket.Stack.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info("Used bucket Stack Capacity: ", usedbucket.Stack);
         float total = usedbucket.Stack;
         for (int k = 0; k < total; k++)
         {
             if (usedbucket.Stack <= 0f) break;
-            World.Log.Info("Called: " + usedbucket.Stack.ToString(CultureInfo.InvariantCulture));
+            World.Log.Info("Called: ", usedbucket.Stack);
             usedbucket.TakeBasket(Transform, BasketLanding);
             basketHolding += 1;
             yield return Wait.Seconds(DelayinTakingitem);

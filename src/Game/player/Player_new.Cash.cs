@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -21,7 +20,6 @@ public sealed partial class Player_new
     private static readonly Wait FullPaymentPause = Wait.Seconds(0.02f);
     private static readonly Wait PartPaymentPause = Wait.Seconds(0.002f);
 
-    private SequenceHandle? co;
     private bool iscashtakingprocess;
 
     private enum CashFlight
@@ -52,7 +50,7 @@ public sealed partial class Player_new
             return;
         }
         if (desk == null) return;
-        co = StartSequence(order ? takeCashOrder(desk, cashSpawnFrom) : takeCash(desk, cashSpawnFrom));
+        StartCollection(desk, cashSpawnFrom, order ? CashFlight.Shrinking : CashFlight.Checkout, logEachStep: order);
     }
 
     /// <summary>The same for a cash pile, which passes itself.</summary>
@@ -63,7 +61,7 @@ public sealed partial class Player_new
             StopCollection();
             return;
         }
-        co = StartSequence(takeCashFromPile(pile, cashSpawnFrom));
+        StartCollection(pile, cashSpawnFrom, CashFlight.Shrinking, logEachStep: true);
     }
 
     /// <summary>
@@ -125,66 +123,6 @@ public sealed partial class Player_new
 
     private int Money => gm?.Cash ?? 0;
 
-    private IEnumerator<Wait> takeCash(ICashSource desk, Vector3 cashSpawnFrom) =>
-        Collect(desk, cashSpawnFrom, CashFlight.Checkout, logEachStep: false);
-
-    private IEnumerator<Wait> takeCashOrder(ICashSource desk, Vector3 cashSpawnFrom) =>
-        Collect(desk, cashSpawnFrom, CashFlight.Shrinking, logEachStep: true);
-
-    private IEnumerator<Wait> takeCashFromPile(CashPile pile, Vector3 cashSpawnFrom) =>
-        Collect(pile, cashSpawnFrom, CashFlight.Shrinking, logEachStep: true);
-
-    /// <summary>
-    /// Moves the source's cash into the money, 2 a frame (1 when less is left), for about ten steps of a tenth of
-    /// the amount read at the start, or until the source is empty when it held less than 10.
-    /// </summary>
-    private IEnumerator<Wait> Collect(ICashSource source, Vector3 cashSpawnFrom, CashFlight flight, bool logEachStep)
-    {
-        World.Log.Info("takecash");
-        if (iscashtakingprocess) yield break;
-        iscashtakingprocess = true;
-        float count = source.CashStack;
-        float step = count / 10f;
-        int skip = 0;
-        int i = 0;
-        World.Log.Info("instantiate Triggered Cash");
-        while (i < count)
-        {
-            yield return NextCollectionStep;
-            skip--;
-            float b = source.CashStack;
-            var manager = gm;
-            if (!(b > 0f) || manager == null)
-            {
-                iscashtakingprocess = false;
-                yield return Wait.Frame;
-                iscashtakingprocess = false;
-                yield break;
-            }
-            int gain = b < 2f ? 1 : 2;
-            source.money = b - gain;
-            manager.Cash += gain;
-            ShopSounds.Play(SoundCue.Cash);
-            if (logEachStep) World.Log.Info("instantiate Triggered Cash");
-            if (skip <= 0)
-            {
-                skip = (int)step + 1;
-                FlyBanknote(cashSpawnFrom, flight);
-            }
-            iscashtakingprocess = false;
-            i += (int)step;
-        }
-        yield return Wait.Frame;
-        iscashtakingprocess = false;
-    }
-
-    private void StopCollection()
-    {
-        if (co == null) return;
-        iscashtakingprocess = false;
-        co.Stop();
-    }
-
     /// <summary>The desk whose cash a call collects: the online-order desk's when <paramref name="order"/> is set, else the checkout's.</summary>
     private static ICashSource? DeskCash(bool order) => order ? OrderDesk.instance : MainDesk.instance;
 
@@ -213,7 +151,7 @@ public sealed partial class Player_new
     private void SendBanknote(Unlockable area)
     {
         var from = FinalPlace != null ? FinalPlace.Position : Transform.Position;
-        World.Log.Info("Final Place " + from.ToString(null, CultureInfo.InvariantCulture));
+        World.Log.Info("Final Place ", from);
         ShopSounds.Play(SoundCue.Purchase);
         area.ReduceMoney(from);
     }

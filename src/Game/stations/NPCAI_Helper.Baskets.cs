@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -16,6 +15,7 @@ public sealed partial class NPCAI_Helper
     // The piles and stands looked through at every decision, in lists kept for the next one.
     private readonly List<BucketStackUsed> piles = new();
     private readonly List<basketTrigger> stands = new();
+    private readonly List<Collider> volumes = new();
 
     /// <summary>The used-basket stack whose volume the helper is in and still takes from.</summary>
     public BucketStackUsed? UsedBucketStack => usedBucket;
@@ -41,13 +41,16 @@ public sealed partial class NPCAI_Helper
     /// <summary>Walks to the basket stand (the last one in the scene wins), onto the spot where baskets are handed back.</summary>
     public void DropBucket()
     {
-        foreach (var stand in World.FindAll(stands)) WalkTo(ReturnSpotOf(stand));
+        foreach (var stand in World.FindAll(stands)) WalkTo(ReturnSpotOf(stand, volumes));
     }
 
     /// <summary>Where baskets are handed back to a stand: its "Basket" volume, or the stand itself without one.</summary>
-    public static Vector3 ReturnSpotOf(basketTrigger stand)
+    public static Vector3 ReturnSpotOf(basketTrigger stand) => ReturnSpotOf(stand, new List<Collider>());
+
+    /// <summary>As <see cref="ReturnSpotOf(basketTrigger)"/>, looking through the stand's volumes in a list kept for the next time.</summary>
+    private static Vector3 ReturnSpotOf(basketTrigger stand, List<Collider> volumes)
     {
-        foreach (var volume in stand.SceneObject.GetComponentsInChildren<Collider>())
+        foreach (var volume in stand.SceneObject.GetComponentsInChildren(volumes))
         {
             if (volume.IsTrigger && volume.Tag == "Basket") return volume.Transform.Position;
         }
@@ -79,9 +82,9 @@ public sealed partial class NPCAI_Helper
         _anim?.SetLayerWeight(CarryLayer, 1f);
         BasketStack?.SetActive(true);
         currentcategory = ProductCategory.Bucket;
-        World.Log.Info("Used bucket Stack Capacity: " + usedBucket.Stack.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info("Used bucket Stack Capacity: ", usedBucket.Stack);
         currentTakingtime = DelayinTakingitem;
-        World.Log.Info("Called: " + usedBucket.Stack.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info("Called: ", usedBucket.Stack);
         usedBucket.TakeBasket(Transform, BasketCarryOffset);
         currentholding += 1;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -96,25 +95,28 @@ public sealed class itemSetter : Component
         product.SetParent(originateFrom, keepWorld: true);
         var restScale = product.LocalScale;
 
-        World.Tweens.DelayedCall(0.02f, () =>
-        {
-            product.ScaleTo(product.LocalScale * 1.3f, t * 0.5f)
-                .OnComplete(() => product.ScaleTo(restScale, t * 0.5f));
-        }, obj);
+        World.Tweens.Pulse(product, 0.02f, 1.3f, t * 0.5f, restScale, obj);
 
         // The slot is chosen now, from the object's own place in the list, so that two flights never share one.
-        product.JumpTo(GetPlacementPosition(), 9f, 1, t).SetEase(Ease.InOutSine)
-            .OnComplete(() =>
-            {
-                ShopSounds.Play(SoundCue.Place);
-                SettleInItsSlot(obj);
-                World.Tweens.DelayedCall(StockRiseDelay, () =>
-                {
-                    arriving--;
-                    currentholding = currentholding + 1;
-                }, SceneObject);
-            });
+        product.JumpTo(GetPlacementPosition(), 9f, 1, t).SetEase(Ease.InOutSine).OnComplete(Landed, this, obj);
         product.RotateTo(GetPlaceMentRotation(), t + 0.03f).SetEase(Ease.InOutSine);
+    }
+
+    private static readonly Action<object, object> Landed = static (shelf, obj) => ((itemSetter)shelf).Land((SceneObject)obj);
+
+    private static readonly Action<object> StockRises = static shelf => ((itemSetter)shelf).RiseStock();
+
+    private void Land(SceneObject obj)
+    {
+        ShopSounds.Play(SoundCue.Place);
+        SettleInItsSlot(obj);
+        World.Tweens.DelayedCall(StockRiseDelay, StockRises, this, SceneObject);
+    }
+
+    private void RiseStock()
+    {
+        arriving--;
+        currentholding = currentholding + 1;
     }
 
     /// <summary>Removes and returns the last product object; nothing when the shelf holds none.</summary>
@@ -154,7 +156,15 @@ public sealed class itemSetter : Component
     /// <summary>World rotation, in degrees, of the slot of the newest product object.</summary>
     public Vector3 GetPlaceMentRotation() => PlacementPositions[NewestSlot()].Transform.EulerAngles;
 
-    public void startAI() => RunSequence(StartAIMoving());
+    public void startAI()
+    {
+        releases ??= new SequencePool<CustomerRelease>(() => new CustomerRelease(this));
+        var release = releases.Take();
+        release.Begin();
+        RunSequence(release);
+    }
+
+    private SequencePool<CustomerRelease>? releases;
 
     /// <summary>
     /// Serves every customer that stands at its place in front of the shelf: two units of stock and one product
@@ -343,7 +353,7 @@ public sealed class itemSetter : Component
     private int NewestSlot()
     {
         int i = Math.Max(currentHoldingObj.Count - 1, 0);
-        World.Log.Info("Count" + i.ToString(CultureInfo.InvariantCulture));
+        World.Log.Info("Count", i);
         return i;
     }
 
@@ -352,13 +362,33 @@ public sealed class itemSetter : Component
         if (index >= 0 && index < currentHoldingObj.Count) currentHoldingObj.RemoveAt(index);
     }
 
-    private IEnumerator<Wait> StartAIMoving()
+    /// <summary>
+    /// Sends the customers waiting for stock on, the last in the line first, one every <see cref="ReleaseInterval"/>
+    /// seconds; it ends early when the line has grown shorter than the next one to send. Handed out again for the
+    /// next release: every unit of stock a carrier brings may start one.
+    /// </summary>
+    private sealed class CustomerRelease(itemSetter shelf) : ReusableSequence
     {
-        for (int i = _queue.Count - 1; i >= 0; i--)
+        private int next;
+        private bool begun;
+
+        public void Begin() => begun = false;
+
+        public override bool MoveNext()
         {
-            if (i >= _queue.Count) yield break;
-            _queue[i].StartMoving();
-            yield return Wait.Seconds(ReleaseInterval);
+            if (!begun)
+            {
+                begun = true;
+                next = shelf._queue.Count - 1;
+            }
+            else
+            {
+                next--;
+            }
+            if (next < 0 || next >= shelf._queue.Count) return false;
+            shelf._queue[next].StartMoving();
+            Current = Wait.Seconds(ReleaseInterval);
+            return true;
         }
     }
 }

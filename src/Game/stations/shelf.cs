@@ -1,4 +1,3 @@
-using System.Globalization;
 using ShopGame.Engine;
 
 namespace ShopGame;
@@ -18,8 +17,8 @@ public sealed class shelf : Component
         {
             currenthold = value;
             var share = FillDisplay.ShowFixed(PlacementPositions, value, Capacity, FillDisplay.NoneAlwaysShown);
-            World.Log.Info("percentage" + share.Percent.ToString(CultureInfo.InvariantCulture));
-            World.Log.Info("total counter=" + share.Total.ToString(CultureInfo.InvariantCulture));
+            World.Log.Info("percentage", share.Percent);
+            World.Log.Info("total counter=", share.Total);
         }
     }
 }

@@ -93,6 +93,30 @@ public class CashCollectionTests
     }
 
     [Fact]
+    public void ACollectionStartedAfterAnEarlierOneEndedRunsInFullAndAStopStillEndsIt()
+    {
+        var rig = new EconomyRig();
+        var desk = rig.Desk(1f, new Vector3(50f, 0f, 0f));
+        rig.Player.TriggerCashTake(true, desk.Transform.Position, false, desk);
+        rig.Step(3);
+        Assert.Equal(1, rig.Money);
+        rig.Player.TriggerCashTake(false, Vector3.Zero, false, desk); // nothing left running
+
+        desk.money = 100f;
+        rig.Player.TriggerCashTake(true, desk.Transform.Position, false, desk);
+        rig.Step(20);
+        Assert.Equal(1 + 20, rig.Money); // ten steps of 2
+
+        rig.Player.TriggerCashTake(true, desk.Transform.Position, false, desk);
+        rig.Player.TriggerCashTake(false, Vector3.Zero, false, desk);
+        rig.Step(5);
+        Assert.Equal(21, rig.Money);
+        Assert.Equal(80f, desk.CashStack);
+        Assert.False(rig.Player.IsCashTakingProcess);
+        Assert.Equal(3, rig.Log.Count(l => l == "takecash"));
+    }
+
+    [Fact]
     public void WithoutASourceTheDeskCallsDoNothing()
     {
         var rig = new EconomyRig();

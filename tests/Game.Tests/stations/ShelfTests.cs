@@ -94,6 +94,26 @@ public class ShelfTests
     }
 
     [Fact]
+    public void AReleaseAfterAnEndedOneStartsAgainFromTheLastInLine()
+    {
+        var rig = Settled(new ShelfRig(places: 3));
+        var shelf = rig.Shelf;
+        shelf.currentholding = 1;
+        float firstRise = rig.Time;
+        var first = shelf.Customers.Single();
+        Assert.True(rig.RunUntil(() => first.startmovementCalled));
+        Assertions.Near(firstRise + 1f, rig.Time, 0.05f);
+        rig.Advance(3f); // that release has ended
+
+        shelf.currentholding = 2;
+        float secondRise = rig.Time;
+        var second = shelf.Customers[^1];
+        Assert.NotSame(first, second);
+        Assert.True(rig.RunUntil(() => second.startmovementCalled));
+        Assertions.Near(secondRise + 1f, rig.Time, 0.05f);
+    }
+
+    [Fact]
     public void LoweringTheCountCreatesNoCustomerAndCancelsNoRelease()
     {
         var rig = Settled(new ShelfRig(places: 3));
