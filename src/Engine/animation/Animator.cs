@@ -95,6 +95,8 @@ public sealed class Animator : Component
 
     private int Find(string name, bool trigger)
     {
+        // A missing name is the caller's mistake, refused as a name table refuses it.
+        ArgumentNullException.ThrowIfNull(name);
         for (int i = 0; i < parameterCount; i++)
         {
             ref var p = ref parameters[i];
@@ -105,7 +107,6 @@ public sealed class Animator : Component
 
     private int Add(string name, bool trigger)
     {
-        ArgumentNullException.ThrowIfNull(name);
         if (parameterCount == parameters.Length) Array.Resize(ref parameters, parameters.Length * 2);
         parameters[parameterCount] = new Parameter { Name = name, IsTrigger = trigger };
         return parameterCount++;

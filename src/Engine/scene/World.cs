@@ -25,6 +25,9 @@ public sealed class World
     private long nextObjectId;
     private long nextComponentOrder;
     private int buildDepth;
+    // The scopes still open, by number, so that each ends once whatever the order or the copies of it ended.
+    private readonly List<long> openScopes = new();
+    private long scopesBegun;
     private double physicsAccumulator;
     private bool removedSinceCompaction;
 
@@ -104,7 +107,16 @@ public sealed class World
     public BuildScope BeginBuild()
     {
         buildDepth++;
-        return new BuildScope(this, buildDepth);
+        openScopes.Add(++scopesBegun);
+        return new BuildScope(this, scopesBegun);
+    }
+
+    private void EndScope(long scope)
+    {
+        int at = openScopes.LastIndexOf(scope);
+        if (at < 0) return;
+        openScopes.RemoveAt(at);
+        EndBuild();
     }
 
     public SceneObject Instantiate(Prefab prefab) => Instantiate(prefab, Vector3.Zero, Quaternion.Identity, null, keepLocal: true);
@@ -487,20 +499,15 @@ public sealed class World
     public readonly struct BuildScope : IDisposable
     {
         private readonly World world;
-        private readonly int depth;
+        private readonly long number;
 
-        internal BuildScope(World world, int depth)
+        internal BuildScope(World world, long number)
         {
             this.world = world;
-            this.depth = depth;
+            this.number = number;
         }
 
-        public void Dispose()
-        {
-            // Only the innermost open scope can end; one already ended finds the depth below its own.
-            if (world == null || world.buildDepth != depth) return;
-            world.EndBuild();
-        }
+        public void Dispose() => world?.EndScope(number);
     }
 }
 

@@ -35,6 +35,30 @@ public class AnimatorTests
         Assert.False(animator.ConsumeTrigger("close"));
     }
 
+    [Theory]
+    [InlineData("GetBool")]
+    [InlineData("SetBool")]
+    [InlineData("SetTrigger")]
+    [InlineData("ResetTrigger")]
+    [InlineData("IsTriggerSet")]
+    [InlineData("ConsumeTrigger")]
+    public void AMissingNameIsRefusedByEveryParameterCall(string call)
+    {
+        var animator = NewAnimator();
+        animator.SetBool("Walk", true);
+        animator.SetTrigger("open");
+        Action act = call switch
+        {
+            "GetBool" => () => animator.GetBool(null!),
+            "SetBool" => () => animator.SetBool(null!, true),
+            "SetTrigger" => () => animator.SetTrigger(null!),
+            "ResetTrigger" => () => animator.ResetTrigger(null!),
+            "IsTriggerSet" => () => animator.IsTriggerSet(null!),
+            _ => () => animator.ConsumeTrigger(null!),
+        };
+        Assert.Throws<ArgumentNullException>(act);
+    }
+
     [Fact]
     public void TriggersAndBoolsOfOneNameAreSeparate()
     {
