@@ -26,9 +26,24 @@ public sealed class SequenceHandle
     /// <summary>Scaled time at which the current wait began.</summary>
     internal double WaitBegan { get; set; }
 
+    /// <summary>
+    /// Ends the sequence: it takes no further step. Stopped from inside its own step (by itself, or by something that
+    /// step calls), the step runs on to its next wait and the sequence ends there; the routine is let go only then,
+    /// since letting go of a running routine would pull its state from under the step.
+    /// </summary>
     public void Stop()
     {
         if (!IsRunning) return;
+        IsRunning = false;
+        if (!InStep) Routine.Dispose();
+    }
+
+    /// <summary>True while the runner is inside one of this sequence's steps.</summary>
+    internal bool InStep { get; set; }
+
+    /// <summary>After a step: ends a sequence that has no more steps or was stopped during this one.</summary>
+    internal void EndAfterStep()
+    {
         IsRunning = false;
         Routine.Dispose();
     }

@@ -90,19 +90,22 @@ public sealed class SequenceRunner
     private void Advance(SequenceHandle h)
     {
         bool more;
+        h.InStep = true;
         try
         {
             more = h.Routine.MoveNext();
         }
         catch (Exception e)
         {
+            h.InStep = false;
             world.ReportError(e, h.Owner);
-            h.Stop();
+            h.EndAfterStep();
             return;
         }
-        if (!more)
+        h.InStep = false;
+        if (!more || !h.IsRunning)
         {
-            h.Stop();
+            h.EndAfterStep();
             return;
         }
         h.Current = h.Routine.Current ?? Wait.Frame;

@@ -302,4 +302,36 @@ public class SequenceTests
 
         Assert.Equal(new[] { ("early", 15), ("late", 21) }, resumed);
     }
+
+    // A sequence stopped from inside its own step (here by itself; in the shop by a hook the step sets off) finishes
+    // that step with its state intact and takes no further one.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sequence_stopped_inside_its_own_step_finishes_the_step_and_goes_no_further(bool byObjectSwitchedOff)
+    {
+        var (host, owner) = Fixture();
+        var journal = new List<string>();
+        SequenceHandle? handle = null;
+        handle = owner.StartSequence(Steps());
+
+        host.Step(5);
+
+        Assert.Equal(new[] { "first", "stopping", "after the stop: kept" }, journal);
+        Assert.False(handle.IsRunning);
+        Assert.Empty(host.LogLines.Errors);
+
+        IEnumerator<Wait> Steps()
+        {
+            var state = new List<string> { "kept" };
+            journal.Add("first");
+            yield return Wait.Frame;
+            journal.Add("stopping");
+            if (byObjectSwitchedOff) owner.SceneObject.SetActive(false);
+            else handle!.Stop();
+            journal.Add("after the stop: " + state[0]);
+            yield return Wait.Frame;
+            journal.Add("never");
+        }
+    }
 }
