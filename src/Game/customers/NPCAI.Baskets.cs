@@ -119,16 +119,15 @@ public sealed partial class NPCAI
         var figure = World.Instantiate(template, Transform.Position, Quaternion.Identity, to);
         var f = figure.Transform;
         f.LocalJumpTo(Vector3.Zero, 4f, 1, 0.7f).SetEase(Ease.InOutSine);
-        f.ScaleTo(0.4f, 0.3f).SetEase(Ease.InOutSine).OnComplete(LandBanknote, (desk, figure));
+        f.ScaleTo(0.4f, 0.3f).SetEase(Ease.InOutSine).OnComplete(LandBanknote, desk, figure);
     }
 
-    // Made once: the note and its desk travel as the call's state instead of in a new closure for every note.
-    private static readonly Action<object> LandBanknote = static state =>
+    // Made once: the desk and the note travel as the call's state instead of in a new closure (or a boxed pair) per note.
+    private static readonly Action<object, object> LandBanknote = static (desk, figure) =>
     {
-        var (desk, figure) = ((MainDesk, SceneObject))state;
-        desk.money += 1f;
+        ((MainDesk)desk).money += 1f;
         ShopSounds.Play(SoundCue.Sale); // the notes land together: one sound for the payment
-        FlyingFigure.ShrinkAway(figure, 0.3f, 0.3f);
+        FlyingFigure.ShrinkAway((SceneObject)figure, 0.3f, 0.3f);
     };
 
     /// <summary>Once only: the step aside, and the stand's basket flying into its hands.</summary>
