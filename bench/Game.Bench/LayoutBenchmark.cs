@@ -46,7 +46,7 @@ public static class LayoutBenchmark
         run.Host.Step();
         player.NotePads(run.Host.World);
         staff.NotePads(run.Host.World);
-        double empty = 0, played = 0;
+        double empty = 0, played = 0, onStand = 0, onPile = 0, carried = 0, withCustomers = 0, waiting = 0;
         var stand = run.Scene.Baskets.Stand;
         run.Play(minutes * 60.0, () =>
         {
@@ -55,6 +55,12 @@ public static class LayoutBenchmark
             foreach (var helper in run.Host.World.FindAll<NPCAI_Helper>()) staff.Add(helper.Transform.Position, dt);
             played += dt;
             if (stand.CurrentBasket == 0) empty += dt;
+            onStand += stand.CurrentBasket * dt;
+            onPile += run.Scene.Baskets.UsedStack.Stack * dt;
+            carried += (run.Scene.Player.basketHolding + run.Host.World.FindAll<NPCAI_Helper>()
+                .Where(h => h.currentcategory == ProductCategory.Bucket).Sum(h => h.currentholding)) * dt;
+            withCustomers += run.Host.World.FindAll<NPCAI>().Count(c => c.BasketInHand) * dt;
+            waiting += stand._Queue.Count * dt;
             // Pads that open later (bought areas) join the outlines.
             if ((int)(played / dt) % 600 == 0)
             {
@@ -70,6 +76,9 @@ public static class LayoutBenchmark
             $"unmeant payments {unmeant.Payments} ({unmeant.MoneyPaid} money), unmeant window openings {unmeant.WindowOpenings}; "
             + $"basket stand empty {100 * empty / played:0.0}% of the time; money at the end {run.Scene.Manager.Cash}; errors {run.Errors.Count}"));
         foreach (var e in unmeant.Events) output.WriteLine("  unmeant: " + e);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"baskets on average: {onStand / played:0.00} on the stand, {withCustomers / played:0.00} with customers, "
+            + $"{onPile / played:0.00} on the used pile, {carried / played:0.00} carried; {waiting / played:0.00} customers waiting at the stand"));
         output.Write(run.Report.Format());
         output.WriteLine($"heat maps: {imagePrefix}-{name}-player.png, {imagePrefix}-{name}-staff.png");
     }

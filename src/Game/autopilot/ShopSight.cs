@@ -22,7 +22,8 @@ public sealed class ShopSight
         Shelves = [scene.Stations.LipstickShelf, scene.Stations.PowderShelf,
             scene.Economy.AreaObjects.CremeShelf.GetComponent<itemSetter>()!,
             scene.Economy.AreaObjects.ShampooShelf.GetComponent<itemSetter>()!];
-        Rows = [scene.Hud.playerUpgrade!, scene.Hud.UpgradePlayerSpeed!, scene.Hud.HireEmployee!, scene.Hud.HireAnReceptionist!];
+        Rows = [scene.Hud.playerUpgrade!, scene.Hud.UpgradePlayerSpeed!, scene.Hud.HireEmployee!, scene.Hud.HireAnReceptionist!,
+            HudBuilder.MoreBasketsRow(scene.Hud).GetComponent<UIUpgradeItem>()!];
     }
 
     public World World => scene.World;

@@ -72,7 +72,8 @@ public sealed class UnmeantActions
         arrowBefore = sight.ArrowTarget;
     }
 
-    private void Note(string what, string? errand) => events.Add($"{Playthrough.Clock(sight.Time)}  {what} ({errand ?? "no errand"})");
+    private void Note(string what, string? errand) =>
+        events.Add($"{Playthrough.Clock(sight.Time)}  {what} ({errand ?? "no errand"}) at {sight.PlayerAt.X:0.0}, {sight.PlayerAt.Z:0.0}");
 
     private bool MeansTheWindow(string? errand) =>
         errand == Autopilot.OpenUpgradesErrand || (errand == Autopilot.FollowArrowErrand && ArrowNear(sight.UpgradeSpot));

@@ -70,7 +70,7 @@ public static class HudBuilder
             Transistintime = 0.25f, Scale = false, Fade = true, OnIn = true, OnOut = true,
         });
 
-        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, 800f));
+        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, WindowHeight));
         window.CornerRadius = 36f;
         var animation = window.SceneObject.AddComponent(new TweenAnimate
         {
@@ -96,10 +96,22 @@ public static class HudBuilder
         ui.HireEmployee.canhireAnEmployee = true;
         ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the checkout", ShopPalette.BasketStaffShirt);
         ui.HireAnReceptionist.canHireReceptionistCapacity = true;
+        // The stand's capacity is sold by a row of its own; the scene hands it the upgrade once the stand is built.
+        var baskets = Row(window, 4, MoreBasketsTitle, "two more baskets at the stand", ShopPalette.UpgradePadRing);
+        baskets.SceneObject.AddComponent(new BasketUpgradeRow { gainText = baskets.lvltxt, priceText = baskets.currentPricetxt, btn = baskets.btn });
 
         window.SceneObject.SetActive(false);
         backdrop.SceneObject.SetActive(false);
     }
+
+    public const string MoreBasketsTitle = "More baskets";
+
+    /// <summary>Five rows of 158 under the header, and a margin below the last.</summary>
+    private const float WindowHeight = 150f + 4 * 158f + 140f + 36f;
+
+    /// <summary>The "More baskets" row of a HUD this builder made.</summary>
+    public static BasketUpgradeRow MoreBasketsRow(UIController ui) =>
+        ui.UpgradeWindow!.Transform.Find(MoreBasketsTitle)!.SceneObject.GetComponent<BasketUpgradeRow>()!;
 
     private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
     {
