@@ -90,16 +90,23 @@ public static class PlayerBuilder
 
     /// <summary>
     /// A flat arrow on the floor round the player's feet, its tail clear of the figure so that it reads from the
-    /// camera's height; the player turns it toward the tutorial's target.
+    /// camera's height; the player turns it toward the tutorial's target. It draws over everything, so that no counter
+    /// between it and the camera hides it.
     /// </summary>
     private static SceneObject Arrow(World world, Transform parent)
     {
         var arrow = world.CreateObject("PlayerArrow", new Vector3(0f, 0.12f, 0f), parent);
         var shaft = world.CreateObject("Shaft", new Vector3(0f, 0f, 1.75f), arrow.Transform);
-        shaft.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(0.45f, 0.06f, 1.3f), Color = ShopPalette.Arrow });
+        shaft.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(0.45f, 0.06f, 1.3f), Color = ShopPalette.Arrow, DrawsOnTop = true,
+        });
         var head = world.CreateObject("Head", new Vector3(0f, 0f, 2.55f), arrow.Transform);
         head.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
-        head.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(0.8f, 0.06f, 0.8f), Color = ShopPalette.Arrow });
+        head.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(0.8f, 0.06f, 0.8f), Color = ShopPalette.Arrow, DrawsOnTop = true,
+        });
         return arrow;
     }
 }

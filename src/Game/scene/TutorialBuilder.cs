@@ -47,6 +47,7 @@ public static class TutorialBuilder
         var cremeSpot = Mark(world, root, "ShowCremeSpot", creme.Transform.Position);
         var cremeStation = Mark(world, root, "ShowCremeStation", ShopLayout.CremeStation);
         var till = desk.Transform.Find("Till")!;
+        var tillMark = Mark(world, root, "ShowTill", till.Position);
         var later = scene.Economy.Areas.All.Where(a => a != creme).Select(a => a.SceneObject);
 
         return
@@ -67,6 +68,9 @@ public static class TutorialBuilder
             {
                 tutorialText = "Grab the cash lying on the floor",
                 Position = scene.Economy.Pile.SceneObject,
+                // The till stands off screen from the pile: the camera shows it before the step that sends the player there.
+                ShowCam = tillMark,
+                camTime = ShowTime,
             },
             new()
             {
