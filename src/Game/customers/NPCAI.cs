@@ -212,17 +212,10 @@ public sealed partial class NPCAI : Component
         var p = product.Transform;
         p.SetParent(stack ?? Transform, keepWorld: true);
         anim?.SetLayerWeight(CarryLayer, 1f);
-        switch (product.GetComponent<item>()?.getItem_id())
-        {
-            case 1:
-                p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.7f).SetEase(Ease.InOutSine);
-                p.LocalRotateTo(Vector3.Zero, 0.1f);
-                break;
-            case 0:
-                p.LocalJumpTo(new Vector3(-1f, 0f, 0f), 5f, 1, 0.7f).SetEase(Ease.InOutSine);
-                p.LocalRotateTo(new Vector3(0f, 0f, -90f), 0.1f);
-                break;
-        }
+        // A kind without a pose of its own lands centred and upright, as a powder does.
+        var pose = ProductKinds.HandsPose(product.GetComponent<item>()?.getItem_id() ?? -1);
+        p.LocalJumpTo(new Vector3(pose.Offset, 0f, 0f), 5f, 1, 0.7f).SetEase(Ease.InOutSine);
+        p.LocalRotateTo(new Vector3(0f, 0f, pose.Roll), 0.1f);
     }
 
     /// <summary>Heads for the checkout: a second later it joins the desk's line. Nothing once it is leaving.</summary>

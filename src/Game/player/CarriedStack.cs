@@ -17,7 +17,7 @@ public sealed class CarriedStack
     /// <summary>Height between two products of a re-layout, wider than the taking flight's.</summary>
     public const float RelaySpacing = 1.6f;
 
-    /// <summary>Lipsticks (model id 0) sit this far off to one side; other models sit centred.</summary>
+    /// <summary>How far off to one side a product lying across the stack (a lipstick) sits.</summary>
     public const float SideOffset = 1.27f;
 
     private readonly Component owner;
@@ -196,9 +196,9 @@ public sealed class CarriedStack
     private static readonly Action<object, object> Landed =
         static (stack, product) => ((CarriedStack)stack).objectsinHand.Add((SceneObject)product);
 
-    private static float StackX(int modelId) => modelId == 0 ? SideOffset : 0f;
+    private static float StackX(int modelId) => ProductKinds.StackPose(modelId).Offset;
 
-    private static float StackRoll(int modelId) => modelId == 0 ? 90f : 0f;
+    private static float StackRoll(int modelId) => ProductKinds.StackPose(modelId).Roll;
 
     private static int ModelId(SceneObject product) => product.GetComponent<item>()?.getItem_id() ?? -1;
 }
