@@ -105,8 +105,6 @@ public sealed partial class NPCAI : Component
     /// <summary>Heads straight for the checkout with a product in hand; also set on its way to the checkout.</summary>
     public bool WillRegisterToFinal;
 
-    private readonly bool maindeskOverride = false;
-
     /// <summary>It has been given its box (or bag) and walks out.</summary>
     public bool IsLeaving => final;
 
