@@ -14,11 +14,11 @@ public class AlternativeMovementTests
 
     public enum Kind { AlongTheStick, CameraRelative, TablePrototype }
 
-    private sealed class Rig
+    private sealed class Rig : GameRig
     {
         public Rig(Kind kind, Vector3 cameraAngles = default, float speed = 10f)
+            : base(frameTime: Dt)
         {
-            Host = new FixedStepHost(frameTime: Dt);
             var world = Host.World;
             using (world.BeginBuild())
             {
@@ -38,7 +38,6 @@ public class AlternativeMovementTests
             Host.Step();
         }
 
-        public FixedStepHost Host { get; }
         public Joystick Stick { get; }
         public Animator Anim { get; }
         public Component Mover { get; }

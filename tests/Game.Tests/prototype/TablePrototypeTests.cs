@@ -20,14 +20,13 @@ public class TablePrototypeTests
         return cube;
     });
 
-    private sealed class Rig
+    private sealed class Rig : GameRig
     {
         private readonly World world;
 
         public Rig(int carry = 5)
+            : base(frameTime: Dt)
         {
-            Singletons.ClearAll();
-            Host = new FixedStepHost(frameTime: Dt);
             world = Host.World;
             using (world.BeginBuild())
             {
@@ -45,7 +44,6 @@ public class TablePrototypeTests
             Host.Step();
         }
 
-        public FixedStepHost Host { get; }
         public Player Player { get; }
 
         /// <summary>
