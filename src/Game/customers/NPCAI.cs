@@ -191,9 +191,12 @@ public sealed partial class NPCAI : Component
         }
         else
         {
-            World.Tweens.DelayedCall(0f, () => ReceiveProduct(s), SceneObject);
+            ReceiveLater(s);
         }
     }
+
+    // Its own method, so that the closure is made only for a second serving, not on every call of the one above.
+    private void ReceiveLater(itemSetter s) => World.Tweens.DelayedCall(0f, () => ReceiveProduct(s), SceneObject);
 
     private void ReceiveServedProduct()
     {

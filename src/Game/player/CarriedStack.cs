@@ -109,7 +109,7 @@ public sealed class CarriedStack
     /// </summary>
     public void Take(SceneObject product, int id, Transform? stackPlace, int counted, float popTime, float flightTime)
     {
-        itemsholding.Add(new collectableItem(id));
+        itemsholding.Add(NewRecord(id));
         var p = product.Transform;
         p.SetParent(stackPlace, keepWorld: true);
         var restScale = p.LocalScale;
@@ -138,7 +138,7 @@ public sealed class CarriedStack
         if (index < 0 || index >= objectsinHand.Count) return null;
         var obj = objectsinHand[index];
         objectsinHand.RemoveAt(index);
-        itemsholding.Remove(record);
+        if (itemsholding.Remove(record)) spareRecords.Push(record);
         return obj;
     }
 
@@ -191,6 +191,16 @@ public sealed class CarriedStack
         anim?.SetLayerWeight(2, 0f);
         anim?.SetLayerWeight(1, 0f);
         basketStack?.SetActive(false);
+    }
+
+    // Records given up by Remove, kept for the next takes: a carrier takes and gives products all day.
+    private readonly Stack<collectableItem> spareRecords = new();
+
+    private collectableItem NewRecord(int id)
+    {
+        if (!spareRecords.TryPop(out var record)) return new collectableItem(id);
+        record.id = id;
+        return record;
     }
 
     private static readonly Action<object, object> Landed =

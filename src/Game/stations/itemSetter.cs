@@ -158,7 +158,8 @@ public sealed partial class itemSetter : Component
 
     public void startAI()
     {
-        releases ??= new SequencePool<CustomerRelease>(() => new CustomerRelease(this));
+        // Two at once is the most a shelf has seen: a release can start while the one before it still sends customers.
+        releases ??= new SequencePool<CustomerRelease>(() => new CustomerRelease(this), ready: 2);
         var release = releases.Take();
         release.Begin();
         RunSequence(release);

@@ -5,15 +5,14 @@ namespace ShopGame.Tests.Scene;
 /// <summary>
 /// A steady shop makes no garbage: once it has played for a minute (a restocker and a basket carrier at work, the
 /// cashier at the till, customers coming and going, the player standing by), a frame that builds no object
-/// allocates nothing on the game thread. Frames that build one (a customer, a flying product, a box) may.
+/// allocates nothing on the game thread. Frames that build one (a customer, a flying product, a box) may, and so may
+/// the frame after, where the new object's components take their start step.
 /// </summary>
 public class SteadyFrameTests
 {
     private const float FrameTime = 1f / 60f;
 
-    // Not yet true: over 30 s about 18 quiet frames allocate 24 to 48 B each, near a customer heading for the
-    // checkout, a restocker at a shelf and a basket carrier at the stand or the pile. Remove the skip once they are gone.
-    [Fact(Skip = "A few quiet frames still allocate 24-48 B: customers heading for the checkout, staff at shelves and baskets")]
+    [Fact]
     public void SteadyFramesAllocateNothing()
     {
         var prefs = new MemoryPreferences();
@@ -36,13 +35,18 @@ public class SteadyFrameTests
         int quietFrames = 0, allocatingFrames = 0;
         long quietBytes = 0;
         var culprits = new List<string>();
+        bool built = false;
+        float takingsBefore = scene.Desk.money + scene.Manager.Cash;
         for (int frame = 0; frame < 60 * 30; frame++)
         {
             long objects = world.ObjectsCreated;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (world.ObjectsCreated != objects) continue;
+            // A frame that builds an object, and the next, where the new object's components take their start step.
+            bool building = world.ObjectsCreated != objects || built;
+            built = world.ObjectsCreated != objects;
+            if (building) continue;
             quietFrames++;
             if (spent == 0) continue;
             allocatingFrames++;
@@ -52,7 +56,7 @@ public class SteadyFrameTests
 
         Assert.Empty(errors.Lines);
         Assert.True(quietFrames > 60 * 20, $"only {quietFrames} frames built nothing");
-        Assert.True(scene.Desk.money + scene.Manager.Cash > 0, "the shop sold nothing meanwhile");
+        Assert.True(scene.Desk.money + scene.Manager.Cash > takingsBefore, "the shop sold nothing meanwhile");
         Assert.True(quietBytes == 0, $"{allocatingFrames} frames that built nothing allocated {quietBytes} B: {string.Join("\n", culprits)}");
     }
 
