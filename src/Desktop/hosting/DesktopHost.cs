@@ -65,7 +65,7 @@ internal sealed class DesktopHost
             return ExitCodes.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!WindowOpener.Open(options.Width, options.Height, GameInfo.Title, options.Multisampling, out bool multisampled))
+        if (!WindowOpener.Open(options.Width, options.Height, GameInfo.TitleWithVersion, options.Multisampling, out bool multisampled))
         {
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
             return ExitCodes.NoWindow;
@@ -73,6 +73,7 @@ internal sealed class DesktopHost
         if (options.Multisampling == Multisampling.Auto && !multisampled) world.Log.Info("Software GL: drawing without multisampling (--msaa on to keep it).");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
+        GameIcon.SetOnWindow();
 
         SceneRenderer? renderer = null;
         RaylibSoundSink? sound = null;
