@@ -65,6 +65,8 @@ internal sealed class DesktopHost
             return ExitCodes.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Finding and rasterising the font takes about as long as opening the window: both at once.
+        var font = TextPainter.Prepare();
         if (!WindowOpener.Open(options.Width, options.Height, GameInfo.TitleWithVersion, options.Multisampling, out bool multisampled))
         {
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
@@ -80,7 +82,7 @@ internal sealed class DesktopHost
         SoundRecorder? recorder = null;
         try
         {
-            renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !options.NoBatching, Multisampled = multisampled });
+            renderer = new SceneRenderer(font.Result, new RenderSettings { Batching = !options.NoBatching, Multisampled = multisampled });
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
             // Only a scene with a sound board opens the audio device; a silent scene records silence.
             var board = world.FindFirst<ShopSounds>();
