@@ -53,6 +53,8 @@ internal static class GameIcon
     /// <summary>Gives the open window the icon (where the platform shows one).</summary>
     public static unsafe void SetOnWindow()
     {
+        // macOS windows have no icon of their own: the library would only print a warning.
+        if (OperatingSystem.IsMacOS()) return;
         var pixels = Pixels();
         fixed (byte* data = pixels)
         {
