@@ -97,6 +97,16 @@ internal static class DesktopProgram
         }
     }
 
+    /// <summary>Starts the program with no display at all and hands it over, still running, once a line holds <paramref name="line"/>.</summary>
+    public static PlayingProgram StartWithoutScreenUntil(string line, params string[] arguments)
+    {
+        var program = new PlayingProgram(Launch(arguments, withScreen: false));
+        if (program.WaitForLine(line)) return program;
+        var ended = program.WaitForExit();
+        program.Dispose();
+        throw new InvalidOperationException($"No line with '{line}' came.\n{ended}");
+    }
+
     private static Process Launch(string[] arguments, bool withScreen)
     {
         var start = new ProcessStartInfo
