@@ -34,7 +34,7 @@ internal static class Launcher
         catch (HostOptionsException e)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {e.Message}");
-            Console.Error.WriteLine("Try --help.");
+            if (e.OffersHelp) Console.Error.WriteLine("Try --help.");
             return ExitCodes.BadCommandLine;
         }
 
