@@ -55,9 +55,6 @@ public sealed class SaveFolderLock : IDisposable
         }
     }
 
-    /// <summary>Whether this run holds the folder (false when no lock file could be had).</summary>
-    public bool IsHeld => file != null;
-
     public void Dispose() => file?.Dispose();
 
     /// <summary>
