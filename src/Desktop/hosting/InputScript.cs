@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
+using System.Buffers;
+using System.Text.Unicode;
 using ShopGame.Engine;
 
 namespace ShopGame.Desktop.Hosting;
@@ -43,8 +44,6 @@ internal sealed class InputScript
     /// <summary>Longest piece of a line an error message shows.</summary>
     public const int ShownLineLength = 80;
 
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     public static InputScript Load(string path)
     {
         byte[] bytes;
@@ -85,17 +84,15 @@ internal sealed class InputScript
     private static string Decode(byte[] bytes, string source)
     {
         ReadOnlySpan<byte> bom = [0xEF, 0xBB, 0xBF];
-        int start = bytes.AsSpan().StartsWith(bom) ? bom.Length : 0;
-        try
+        var utf8 = bytes.AsSpan(bytes.AsSpan().StartsWith(bom) ? bom.Length : 0);
+        // UTF-8 never takes fewer bytes than UTF-16 takes chars.
+        var chars = new char[utf8.Length];
+        if (Utf8.ToUtf16(utf8, chars, out int read, out int written, replaceInvalidSequences: false) == OperationStatus.Done)
         {
-            return StrictUtf8.GetString(bytes, start, bytes.Length - start);
+            return new string(chars, 0, written);
         }
-        catch (DecoderFallbackException e)
-        {
-            int at = Math.Clamp(start + e.Index, start, bytes.Length);
-            int line = bytes.AsSpan(0, at).Count((byte)'\n') + 1;
-            throw new HostOptionsException($"{source} line {line}: not text (bytes that are not UTF-8)") { OffersHelp = false };
-        }
+        int line = utf8[..read].Count((byte)'\n') + 1;
+        throw new HostOptionsException($"{source} line {line}: not text (bytes that are not UTF-8)") { OffersHelp = false };
     }
 
     public static InputScript Parse(string text, string source = "script")

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using ShopGame.Desktop.Tests.Support;
 
 namespace ShopGame.Desktop.Tests.Window;
@@ -19,6 +20,7 @@ public sealed class ScriptFileTests : IDisposable
         { "a FIFO", "not a plain file" }, // opening it would wait for a writer for ever
         { "17 MB", "larger than 16 MB" },
         { "binary bytes", "line 2: not text" },
+        { "a bad byte far in", "line 100001: not text (bytes that are not UTF-8)" },
         { "a NUL in a line", "line 2: not text (it holds a control character) (in '1.0 key C?')" },
         { "a long line", "line 3: unknown action" },
     };
@@ -62,6 +64,9 @@ public sealed class ScriptFileTests : IDisposable
                 new Random(31).NextBytes(bytes);
                 for (int i = 0; i < bytes.Length; i++) bytes[i] |= 0x80; // never UTF-8 text
                 File.WriteAllBytes(path, [.. "0.0 axis 1 0\n"u8, .. bytes]);
+                break;
+            case "a bad byte far in":
+                File.WriteAllBytes(path, [.. Encoding.UTF8.GetBytes(string.Concat(Enumerable.Repeat("0.0 axis 0 0 # ça va\n", 100_000))), 0xFF]);
                 break;
             case "a NUL in a line":
                 File.WriteAllText(path, "0.0 axis 1 0\n1.0 key C\0\n");
