@@ -59,15 +59,30 @@ internal sealed class DesktopHost
     /// <summary>Runs until the player quits or the frame count is reached; returns the process exit code.</summary>
     public int Run()
     {
-        if (DisplayProbe.WhyNoDisplay() is string why)
+        var display = DisplayProbe.Hold(out string? why);
+        if (why != null)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {why}");
             return ExitCodes.NoWindow;
         }
+        DisplayWatch.Start(world.Preferences.Flush);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Finding and rasterising the font takes about as long as opening the window: both at once.
         var font = TextPainter.Prepare();
-        if (!WindowOpener.Open(options.Width, options.Height, GameInfo.TitleWithVersion, options.Multisampling, out bool multisampled))
+        bool opened, multisampled;
+        DisplayWatch.WindowStarting(true);
+        try
+        {
+            opened = WindowOpener.Open(options.Width, options.Height, GameInfo.TitleWithVersion, options.Multisampling, out multisampled);
+        }
+        finally
+        {
+            DisplayWatch.WindowStarting(false);
+            // The window has a connection of its own now.
+            display?.Dispose();
+        }
+        DisplayWatch.WatchConnection();
+        if (!opened)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
             return ExitCodes.NoWindow;

@@ -169,4 +169,8 @@ internal sealed record HostOptions
 }
 
 /// <summary>A command line or input file the program cannot use; its message is meant for the user.</summary>
-internal sealed class HostOptionsException(string message) : Exception(message);
+internal sealed class HostOptionsException(string message) : Exception(message)
+{
+    /// <summary>Whether --help would tell more: not for a file whose content or kind is wrong.</summary>
+    public bool OffersHelp { get; init; } = true;
+}
