@@ -40,7 +40,8 @@ internal sealed class ScriptPlayer(InputScript script, bool devKeys = false)
                     tappedLastFrame.Add(e.Key);
                     break;
                 case ScriptAction.Click:
-                    canvas.FindButton(e.Value)?.Click();
+                    if (canvas.FindButton(e.Value) is { } button) button.Click();
+                    else canvas.FindGreyedButton(e.Value)?.RefuseClick();
                     break;
                 case ScriptAction.Press:
                     pointerDown = true;

@@ -78,6 +78,8 @@ public static class PlayerBuilder
         root.AddComponent(new CarriedBasketsBinding { figures = carriedBaskets });
         // Money made shows over the head, above the MAX sign; money paid streams from the hands into the area.
         root.AddComponent(new MoneyPops { StartOffset = new Vector3(0f, FigureHeight + 2.1f, 0f) });
+        root.AddComponent(new RefusalLines { StartOffset = new Vector3(0f, FigureHeight + 3.3f, 0f) });
+        root.AddComponent<PadRefusals>();
         root.AddComponent<BanknoteStream>();
         return player;
     }
