@@ -42,7 +42,7 @@ public static class PlayerBuilder
         basketStack.SetActive(false);
 
         var maxed = world.CreateObject("MaxLabel", new Vector3(0f, FigureHeight + 1.3f, 0f), root.Transform);
-        maxed.AddComponent(new WorldText { Text = "MAX", FontSize = 0.7f, Color = ShopPalette.MaxLabel });
+        maxed.AddComponent(new WorldText { Text = "MAX", FontSize = 0.7f, Color = ShopPalette.MaxLabel, Priority = LabelPriority.Count });
         maxed.SetActive(false);
 
         var timer = world.CreateObject("TakeTimer", new Vector3(0f, FigureHeight + 0.7f, 0f), root.Transform);
