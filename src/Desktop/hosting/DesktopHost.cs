@@ -156,7 +156,9 @@ internal sealed class DesktopHost
     /// <summary>Input for this frame (the script's, or the player's devices), then one world step.</summary>
     private void Tick()
     {
-        var space = CanvasSpace.ForWorld(world, WindowSize());
+        var window = WindowSize();
+        world.Host.WindowSize = window;
+        var space = CanvasSpace.ForWorld(world, window);
         if (script != null)
         {
             script.Apply(world, space);
