@@ -97,6 +97,21 @@ internal static class DesktopProgram
         }
     }
 
+    /// <summary>Starts the program on a display of the test's own and hands it over while it plays.</summary>
+    public static PlayingProgram StartOn(VirtualScreen screen, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = screen.Name;
+        start.ArgumentList.Add(Path);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        return new PlayingProgram(Process.Start(start) ?? throw new InvalidOperationException("Could not start the program."));
+    }
+
     private static Process Launch(string[] arguments, bool withScreen)
     {
         var start = new ProcessStartInfo
