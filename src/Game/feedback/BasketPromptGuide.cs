@@ -24,6 +24,14 @@ public sealed class BasketPromptGuide : Component
     public float PulsePeriod = 1.1f;
 
     private float time;
+    private Transform? ring;
+    private Transform? arrow;
+
+    protected override void OnStart()
+    {
+        ring = marker?.Transform.Find("Ring");
+        arrow = marker?.Transform.Find("Arrow");
+    }
 
     /// <summary>Whether the stand's prompt is asking for baskets now.</summary>
     public bool Asking => stand != null && prompt != null && prompt.Text.Length > 0 && prompt.Text == stand.promptText;
@@ -40,9 +48,7 @@ public sealed class BasketPromptGuide : Component
         if (!onPile || marker == null) return;
         time += World.Clock.DeltaTime;
         float k = 0.5f + 0.5f * MathF.Sin(time * MathF.Tau / PulsePeriod);
-        var ring = marker.Transform.Find("Ring");
         if (ring != null) ring.LocalScale = Vector3.One * (1f + 0.15f * k);
-        var arrow = marker.Transform.Find("Arrow");
         if (arrow != null) arrow.LocalPosition = new Vector3(0f, 3.4f + 0.4f * k, 0f);
     }
 }
