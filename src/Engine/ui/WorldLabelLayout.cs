@@ -49,8 +49,8 @@ public sealed class WorldLabelLayout
     /// <summary>A label's place: its box on the screen, its letter height in pixels and how far it has faded in.</summary>
     public readonly record struct Placement(WorldText Label, ScreenBox Box, float FontPixels, float Alpha);
 
-    /// <summary>The smallest letter height in a window of that height.</summary>
-    public float MinHeight(float windowHeight) => MinHeightAt540 * SizeScale * windowHeight / 540f;
+    /// <summary>The smallest letter height in a window of that height; a smaller label size never goes below it.</summary>
+    public float MinHeight(float windowHeight) => MinHeightAt540 * MathF.Max(SizeScale, 1f) * windowHeight / 540f;
 
     /// <summary>
     /// Lays out the labels (those facing the camera, with text) for a frame; <paramref name="measure"/> gives a text's

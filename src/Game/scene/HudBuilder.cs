@@ -42,7 +42,8 @@ public static class HudBuilder
         var fps = UIBuilder.Text(canvas, "Fps", "", 26f, ShopPalette.HudText, UIAnchor.TopRight, new(-24f, 16f), new(120f, 36f),
             TextAlignment.Right);
         fps.SceneObject.AddComponent<HUDFpsZint>();
-        fps.SceneObject.AddComponent<FrameRateToggle>();
+        canvas.SceneObject.AddComponent(new FrameRateToggle { counter = fps.SceneObject });
+        fps.SceneObject.SetActive(false);
 
         BuildUpgradeWindow(canvas, ui);
         // Last, so that it covers everything else.
