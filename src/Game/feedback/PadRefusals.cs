@@ -43,6 +43,10 @@ public sealed class PadRefusals : Component
         }
     }
 
+    /// <summary>Products or baskets in the hands: what a shelf or the parcel would be offered.</summary>
+    private static bool Carrying(Player_new player) =>
+        player.currentholding > 0 || (player.currentcategory == ProductCategory.Bucket && player.basketHolding > 0);
+
     private static void Check(Collider pad, Player_new player, RefusalLines lines)
     {
         switch (pad.Tag)
@@ -57,7 +61,7 @@ public sealed class PadRefusals : Component
                     lines.Say(Refusal.HandsFull, "Hands full");
                 }
                 break;
-            case "Shelf" when pad.SceneObject.GetComponentInParent<itemSetter>() is { } shelf && player.currentholding > 0:
+            case "Shelf" when pad.SceneObject.GetComponentInParent<itemSetter>() is { } shelf && Carrying(player):
                 if (shelf.category != player.currentcategory || player.checkifHasElement(shelf.id) < 1)
                 {
                     if (lines.Ready(Refusal.WrongShelf)) lines.Say(Refusal.WrongShelf, "This shelf takes " + ProductNames.Of(shelf.id));
@@ -67,7 +71,7 @@ public sealed class PadRefusals : Component
                     lines.Say(Refusal.ShelfFull, "Shelf full");
                 }
                 break;
-            case "onlineordertrigger" when pad.SceneObject.GetComponentInParent<OrderDesk>() is { } desk && player.currentholding > 0:
+            case "onlineordertrigger" when pad.SceneObject.GetComponentInParent<OrderDesk>() is { } desk && Carrying(player):
                 if (player.checkifHasElement(desk.id) < 1 && lines.Ready(Refusal.WrongParcel))
                 {
                     lines.Say(Refusal.WrongParcel, "Orders take " + ProductNames.Of(desk.id));

@@ -75,6 +75,8 @@ public class RefusalTests
             s => ShopKit.SpotOf(s.Scene.Stations.LipstickStation), "Empty your hands first"),
         ["the wrong product for a shelf"] = (s => s.Fetch(s.Scene.Stations.LipstickStation, 1),
             s => ShopKit.SpotOf(s.Scene.Stations.PowderShelf), "This shelf takes powder"),
+        ["baskets for a shelf"] = (s => s.FetchBaskets(2),
+            s => ShopKit.SpotOf(s.Scene.Stations.LipstickShelf), "This shelf takes lipstick"),
         ["a full shelf"] = (s =>
             {
                 s.Fetch(s.Scene.Stations.LipstickStation, 1);
