@@ -58,7 +58,7 @@ internal sealed class WorldOverlayRenderer(TextPainter text, FlatPainter flat)
             if (!OnScreen(pixel, size, view.Viewport)) continue;
             DrawImage(image, pixel - size * 0.5f, size, ppu);
         }
-        Labels.Arrange(scene.Texts, view.Projection, scene.Canvases, measure, dt);
+        Labels.Arrange(scene.Texts, view.Projection, scene.Canvases, measure, dt, scene.KeepOuts);
         foreach (var placed in Labels.Placed)
         {
             var box = placed.Box;

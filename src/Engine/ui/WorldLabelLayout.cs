@@ -29,6 +29,7 @@ public sealed class WorldLabelLayout
     private readonly List<Candidate> candidates = new();
     private readonly List<Placement> placed = new();
     private readonly List<ScreenBox> obstacles = new();
+    private readonly List<(ScreenBox Box, int Below)> keepOuts = new();
     private readonly List<Vector2> offsets = new();
     private readonly Dictionary<WorldText, float> shownFor = new();
     private readonly HashSet<WorldText> placedNow = new();
@@ -57,9 +58,17 @@ public sealed class WorldLabelLayout
     /// size in pixels at a letter height; <paramref name="dt"/> drives the fade-in.
     /// </summary>
     public void Arrange(IReadOnlyList<WorldText> labels, in ScreenProjection view, IReadOnlyList<Canvas> canvases,
-        Func<string, float, Vector2> measure, float dt)
+        Func<string, float, Vector2> measure, float dt, IReadOnlyList<LabelKeepOut>? keepOutsInWorld = null)
     {
         HudObstacles.Collect(canvases, view.Viewport, obstacles);
+        keepOuts.Clear();
+        if (keepOutsInWorld != null)
+        {
+            foreach (var keepOut in keepOutsInWorld)
+            {
+                if (keepOut.IsActiveAndEnabled && keepOut.OnScreen(view, out var area)) keepOuts.Add((area, keepOut.Below));
+            }
+        }
         candidates.Clear();
         placed.Clear();
         float floor = MinHeight(view.Viewport.Y);
@@ -85,7 +94,7 @@ public sealed class WorldLabelLayout
         LeftOut = 0;
         foreach (var c in candidates)
         {
-            if (!TryPlace(c.Box, view.Viewport, out var box))
+            if (!TryPlace(c.Box, c.Label.Priority, view.Viewport, out var box))
             {
                 LeftOut++;
                 continue;
@@ -106,15 +115,19 @@ public sealed class WorldLabelLayout
     }
 
     /// <summary>The free spot nearest to the label's own place, within reach; false when there is none.</summary>
-    private bool TryPlace(ScreenBox wanted, Vector2 screen, out ScreenBox box)
+    private bool TryPlace(ScreenBox wanted, int priority, Vector2 screen, out ScreenBox box)
     {
         box = wanted;
-        if (IsFree(wanted)) return true;
+        if (IsFree(wanted, priority)) return true;
         float reach = wanted.Size.Y * MaxShiftHeights;
         offsets.Clear();
         // Just outside every box in the way, on each side, and a few plain steps up and down.
         foreach (var other in obstacles) AddClearOf(wanted, other.Grown(HudMargin));
         foreach (var other in placed) AddClearOf(wanted, other.Box);
+        foreach (var (area, below) in keepOuts)
+        {
+            if (priority < below) AddClearOf(wanted, area);
+        }
         for (int step = 1; step <= 3; step++)
         {
             offsets.Add(new Vector2(0f, -0.7f * step * wanted.Size.Y));
@@ -125,7 +138,7 @@ public sealed class WorldLabelLayout
         {
             if (offset.Length() > reach) break;
             var moved = new ScreenBox(wanted.Min + offset, wanted.Size);
-            if (!moved.OnScreen(screen) || !IsFree(moved)) continue;
+            if (!moved.OnScreen(screen) || !IsFree(moved, priority)) continue;
             box = moved;
             return true;
         }
@@ -142,8 +155,12 @@ public sealed class WorldLabelLayout
         offsets.Add(new Vector2(other.Min.X - Gap - label.Max.X, 0f));
     }
 
-    private bool IsFree(in ScreenBox box)
+    private bool IsFree(in ScreenBox box, int priority)
     {
+        foreach (var (area, below) in keepOuts)
+        {
+            if (priority < below && box.Overlaps(area)) return false;
+        }
         foreach (var o in obstacles)
         {
             if (box.Overlaps(o.Grown(HudMargin))) return false;

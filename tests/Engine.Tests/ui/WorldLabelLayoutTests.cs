@@ -52,10 +52,12 @@ public class WorldLabelLayoutTests
 
         public ScreenProjection View() => ScreenProjection.For(World.MainCamera, Window);
 
+        private readonly List<LabelKeepOut> keepOuts = new();
+
         public IReadOnlyList<WorldLabelLayout.Placement> Arrange(float dt = 1f / 60f)
         {
             World.Tick(dt);
-            Layout.Arrange(World.FindAll(labels), View(), World.FindAll(canvases), Measure, dt);
+            Layout.Arrange(World.FindAll(labels), View(), World.FindAll(canvases), Measure, dt, World.FindAll(keepOuts));
             return Layout.Placed;
         }
     }
@@ -126,6 +128,23 @@ public class WorldLabelLayoutTests
         var rig = new Rig();
         rig.Label("far", new Vector2(480f, 270f), size: 0.05f);
         Assert.Equal(14f, Assert.Single(rig.Arrange()).FontPixels, 3);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(10, true)]
+    public void SignsGiveWayToAKeepOutBoxAndHigherLabelsMayStandOverIt(int priority, bool staysOver)
+    {
+        var rig = new Rig();
+        var label = rig.Label("USED BASKETS", new Vector2(480f, 270f), priority);
+        rig.World.CreateObject("Carrier", label.Transform.Position).AddComponent(new LabelKeepOut { Size = new Vector3(1f), Below = 10 });
+
+        var box = Assert.Single(rig.Arrange()).Box;
+
+        var view = rig.View();
+        var keepOut = rig.World.FindFirst<LabelKeepOut>()!;
+        Assert.True(keepOut.OnScreen(view, out var area));
+        Assert.Equal(staysOver, box.Overlaps(area));
     }
 
     [Fact]

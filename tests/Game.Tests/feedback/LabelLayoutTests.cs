@@ -23,6 +23,7 @@ public class LabelLayoutTests(ITestOutputHelper output)
         var layouts = Windows.Select(_ => new WorldLabelLayout()).ToArray();
         var labels = new List<WorldText>();
         var canvases = new List<Canvas>();
+        var keepOuts = new List<LabelKeepOut>();
         var faults = new List<string>();
         long frames = 0, shown = 0, left = 0;
 
@@ -31,11 +32,12 @@ public class LabelLayoutTests(ITestOutputHelper output)
             frames++;
             world.FindAll(labels);
             world.FindAll(canvases);
+            world.FindAll(keepOuts);
             for (int w = 0; w < Windows.Length; w++)
             {
                 var layout = layouts[w];
                 var view = ScreenProjection.For(world.MainCamera, Windows[w]);
-                layout.Arrange(labels, view, canvases, Measure, AutopilotRun.FrameTime);
+                layout.Arrange(labels, view, canvases, Measure, AutopilotRun.FrameTime, keepOuts);
                 shown += layout.Placed.Count;
                 left += layout.LeftOut;
                 if (layout.Obstacles.Count == 0) faults.Add($"{Windows[w]}: no HUD to keep clear of");
