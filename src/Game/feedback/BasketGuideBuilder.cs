@@ -23,7 +23,7 @@ public static class BasketGuideBuilder
             FaceCamera = false, FillMethod = FillMethod.None, ImageShape = ImageShape.Circle, Size = new Vector2(3.4f, 3.4f),
             Color = Glow.WithAlpha(0.45f),
         });
-        var arrow = world.CreateObject("Arrow", new Vector3(0f, 3.4f, 0f), marker.Transform);
+        var arrow = world.CreateObject("Arrow", new Vector3(0f, 4.6f, 0f), marker.Transform);
         arrow.AddComponent(new WorldText { Text = "↓", FontSize = 1.1f, Color = Glow, Priority = LabelPriority.Count });
         marker.SetActive(false);
 

@@ -49,6 +49,6 @@ public sealed class BasketPromptGuide : Component
         time += World.Clock.DeltaTime;
         float k = 0.5f + 0.5f * MathF.Sin(time * MathF.Tau / PulsePeriod);
         if (ring != null) ring.LocalScale = Vector3.One * (1f + 0.15f * k);
-        if (arrow != null) arrow.LocalPosition = new Vector3(0f, 3.4f + 0.4f * k, 0f);
+        if (arrow != null) arrow.LocalPosition = new Vector3(0f, 4.6f + 0.4f * k, 0f);
     }
 }

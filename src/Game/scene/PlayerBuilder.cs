@@ -80,11 +80,13 @@ public static class PlayerBuilder
         root.AddComponent(new MoneyPops { StartOffset = new Vector3(0f, FigureHeight + 2.1f, 0f) });
         root.AddComponent(new RefusalLines { StartOffset = new Vector3(0f, FigureHeight + 3.3f, 0f) });
         root.AddComponent<PadRefusals>();
-        // Signs are not read across the player and what it carries; counts and pops may stand over it.
+        // Signs are not read across what the player carries; counts and pops may stand over it.
         root.AddComponent(new LabelKeepOut
         {
             Offset = new Vector3(0f, FigureHeight, 0.4f), Size = new Vector3(1.6f, 2f * FigureHeight, 1.8f), Below = LabelPriority.Count,
+            Enabled = false,
         });
+        root.AddComponent<CarriedLoadKeepOut>();
         root.AddComponent<BanknoteStream>();
         return player;
     }
