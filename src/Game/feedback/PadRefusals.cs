@@ -43,6 +43,9 @@ public sealed class PadRefusals : Component
         }
     }
 
+    /// <summary>What the player calls a product, for lines such as "This shelf takes powder".</summary>
+    private static string KindName(int productId) => ProductKinds.Find(productId)?.Name.ToLowerInvariant() ?? "something else";
+
     /// <summary>Products or baskets in the hands: what a shelf or the parcel would be offered.</summary>
     private static bool Carrying(Player_new player) =>
         player.currentholding > 0 || (player.currentcategory == ProductCategory.Bucket && player.basketHolding > 0);
@@ -64,7 +67,7 @@ public sealed class PadRefusals : Component
             case "Shelf" when pad.SceneObject.GetComponentInParent<itemSetter>() is { } shelf && Carrying(player):
                 if (shelf.category != player.currentcategory || player.checkifHasElement(shelf.id) < 1)
                 {
-                    if (lines.Ready(Refusal.WrongShelf)) lines.Say(Refusal.WrongShelf, "This shelf takes " + ProductNames.Of(shelf.id));
+                    if (lines.Ready(Refusal.WrongShelf)) lines.Say(Refusal.WrongShelf, "This shelf takes " + KindName(shelf.id));
                 }
                 else if (shelf.Capacity <= shelf.currentHoldingObj.Count)
                 {
@@ -74,7 +77,7 @@ public sealed class PadRefusals : Component
             case "onlineordertrigger" when pad.SceneObject.GetComponentInParent<OrderDesk>() is { } desk && Carrying(player):
                 if (player.checkifHasElement(desk.id) < 1 && lines.Ready(Refusal.WrongParcel))
                 {
-                    lines.Say(Refusal.WrongParcel, "Orders take " + ProductNames.Of(desk.id));
+                    lines.Say(Refusal.WrongParcel, "Orders take " + KindName(desk.id));
                 }
                 break;
             case "usedBucket" when pad.SceneObject.GetComponentInParent<BucketStackUsed>() is { Stack: > 0f }:

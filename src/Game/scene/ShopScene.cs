@@ -81,6 +81,7 @@ public sealed class ShopScene
             scene.Manager = BuildGameManager(world);
             scene.Economy = EconomyBuilder.Build(world, scene);
             scene.Tutorial = TutorialBuilder.Build(world, scene);
+            KindMarks.Add(world);
         }
         return scene;
     }

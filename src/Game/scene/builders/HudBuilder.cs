@@ -58,6 +58,8 @@ public static class HudBuilder
         var panel = UIBuilder.Panel(canvas, name + "Panel", ShopPalette.HudPanel, UIAnchor.TopLeft, new(32f, top), new(200f, 80f));
         var icon = UIBuilder.Image(panel, name + "Icon", kind.Colour, UIAnchor.Left, new(20f, 0f), new(50f, 50f));
         icon.ImageShape = ImageShape.Circle;
+        // The kind's letter on its colour, so that two kinds never differ by colour alone.
+        UIBuilder.Text(icon, name + "Glyph", kind.Glyph, 30f, Color.White, UIAnchor.Center, Vector2.Zero, new(50f, 50f)).Outline = true;
         var count = UIBuilder.Text(panel, name + "Count", "0", 44f, ShopPalette.HudText, UIAnchor.Left, new(90f, 0f), new(100f, 70f),
             TextAlignment.Left);
         counters.Counters.Add(new CarriedCounters.Counter(kind.Id, panel.GetComponent<UIRect>()!, count));
