@@ -33,14 +33,9 @@ public sealed class KeyboardWindowTests : IDisposable
         Assert.Equal(money, SavedMoney(save));
     }
 
-    [Fact]
+    [TypingScreenFact]
     public void AShortKeyTapCounts()
     {
-        if (VirtualScreen.WhyNot is string why)
-        {
-            Assert.False(DesktopProgram.InContinuousIntegration, why);
-            return;
-        }
         var save = Path.Combine(folder, "tap");
         using var screen = VirtualScreen.Start(DesktopProgram.Width, DesktopProgram.Height);
         // At 20 frames a second a frame lasts 50 ms; the tap goes down and up at once, well inside one of them.
@@ -54,5 +49,17 @@ public sealed class KeyboardWindowTests : IDisposable
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(100, SavedMoney(save));
+    }
+}
+
+/// <summary>
+/// A test that types on a virtual screen of its own; skipped, with the reason, only where Xvfb or the X test extension
+/// is missing, and never in CI, which installs both.
+/// </summary>
+internal sealed class TypingScreenFactAttribute : FactAttribute
+{
+    public TypingScreenFactAttribute()
+    {
+        if (VirtualScreen.WhyNot is string why && !DesktopProgram.InContinuousIntegration) Skip = why;
     }
 }
