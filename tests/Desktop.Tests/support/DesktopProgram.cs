@@ -127,6 +127,10 @@ internal static class DesktopProgram
         throw new InvalidOperationException($"No line with '{line}' came.\n{ended}");
     }
 
+    /// <summary>Starts the program on a display of the test's own and hands it over while it plays.</summary>
+    public static PlayingProgram StartOn(VirtualScreen screen, params string[] arguments) =>
+        new(Launch(arguments, withScreen: true, display: screen.Display));
+
     private static Process Launch(string[] arguments, bool withScreen, string? executable = null, string? display = null)
     {
         var start = new ProcessStartInfo

@@ -41,6 +41,8 @@ public static class HudBuilder
         var fps = UIBuilder.Text(canvas, "Fps", "", 26f, ShopPalette.HudText, UIAnchor.TopRight, new(-24f, 16f), new(120f, 36f),
             TextAlignment.Right);
         fps.SceneObject.AddComponent<HUDFpsZint>();
+        canvas.SceneObject.AddComponent(new FrameRateToggle { counter = fps.SceneObject });
+        fps.SceneObject.SetActive(false);
 
         BuildUpgradeWindow(canvas, ui);
         // Last, so that it covers everything else.
@@ -56,6 +58,8 @@ public static class HudBuilder
         var panel = UIBuilder.Panel(canvas, name + "Panel", ShopPalette.HudPanel, UIAnchor.TopLeft, new(32f, top), new(200f, 80f));
         var icon = UIBuilder.Image(panel, name + "Icon", kind.Colour, UIAnchor.Left, new(20f, 0f), new(50f, 50f));
         icon.ImageShape = ImageShape.Circle;
+        // The kind's letter on its colour, so that two kinds never differ by colour alone.
+        UIBuilder.Text(icon, name + "Glyph", kind.Glyph, 30f, Color.White, UIAnchor.Center, Vector2.Zero, new(50f, 50f)).Outline = true;
         var count = UIBuilder.Text(panel, name + "Count", "0", 44f, ShopPalette.HudText, UIAnchor.Left, new(90f, 0f), new(100f, 70f),
             TextAlignment.Left);
         counters.Counters.Add(new CarriedCounters.Counter(kind.Id, panel.GetComponent<UIRect>()!, count));
@@ -106,11 +110,16 @@ public static class HudBuilder
         row.BlocksInput = false;
         var icon = UIBuilder.Image(row, "Icon", accent, UIAnchor.Left, new(24f, 0f), new(92f, 92f));
         icon.ImageShape = ImageShape.Circle;
-        UIBuilder.Text(row, "Title", title, 44f, ShopPalette.HudText, UIAnchor.Left, new(140f, -20f), new(460f, 60f),
+        UIBuilder.Text(row, "Title", title, 44f, ShopPalette.HudText, UIAnchor.Left, new(140f, -34f), new(380f, 56f),
             TextAlignment.Left);
-        UIBuilder.Text(row, "Subtitle", subtitle, 28f, ShopPalette.HudText.WithAlpha(0.7f), UIAnchor.Left, new(140f, 30f),
-            new(460f, 40f), TextAlignment.Left);
-        var gain = UIBuilder.Text(row, "Gain", "", 48f, ShopPalette.Cash, UIAnchor.Center, new(130f, 0f), new(160f, 80f));
+        var status = UIBuilder.Text(row, "Status", "", 30f, ShopPalette.HudText, UIAnchor.Left, new(140f, 12f), new(420f, 40f),
+            TextAlignment.Left);
+        UIBuilder.Text(row, "Subtitle", subtitle, 24f, ShopPalette.HudText.WithAlpha(0.7f), UIAnchor.Left, new(140f, 48f),
+            new(420f, 32f), TextAlignment.Left);
+        var gain = UIBuilder.Text(row, "Gain", "", 48f, ShopPalette.Cash, UIAnchor.Center, new(130f, 14f), new(160f, 70f));
+        var level = UIBuilder.Text(icon, "Level", "", 30f, Color.White, UIAnchor.Center, Vector2.Zero, new(92f, 92f));
+        level.Outline = true;
+        var missing = UIBuilder.Text(row, "Missing", "", 26f, ShopPalette.MaxLabel, UIAnchor.Center, new(120f, -38f), new(200f, 40f));
         var button = UIBuilder.Button(row, "Buy", "", ShopPalette.BuyButton, UIAnchor.Right, new(-24f, 0f), new(260f, 100f),
             fontSize: 44f);
 
@@ -118,6 +127,8 @@ public static class HudBuilder
         item.btn = button;
         item.lvltxt = gain;
         item.currentPricetxt = UIBuilder.LabelOf(button);
+        row.SceneObject.AddComponent(new UpgradeRowStatus { row = item, statusText = status, levelText = level });
+        row.SceneObject.AddComponent(new UpgradeRowRefusal { row = item, line = missing });
         return item;
     }
 }
