@@ -4,11 +4,10 @@ using ShopGame.Engine;
 namespace ShopGame.Tests;
 
 /// <summary>Plays the full shop scene the way a player does: only through the joystick and keys.</summary>
-internal sealed class ShopDriver
+internal sealed class ShopDriver : GameRig
 {
-    public ShopDriver(IPreferences? preferences = null)
+    public ShopDriver(IPreferences? preferences = null) : base(preferences)
     {
-        Host = new FixedStepHost(new World(preferences ?? new MemoryPreferences()));
         Scene = ShopScene.Build(Host.World);
         Host.Step();
     }
@@ -20,8 +19,6 @@ internal sealed class ShopDriver
         prefs.SetInt("IsTutorial", 1);
         return prefs;
     }
-
-    public FixedStepHost Host { get; }
 
     public ShopScene Scene { get; }
 

@@ -21,6 +21,11 @@ internal static class Launcher
                 Console.WriteLine(HostOptions.Usage);
                 return ExitCodes.Fine;
             }
+            if (options.ShowVersion)
+            {
+                Console.WriteLine(GameInfo.TitleWithVersion);
+                return ExitCodes.Fine;
+            }
             if (options.ScriptPath != null && options.Autopilot) throw new HostOptionsException("--script and --autopilot both want the stick.");
             if (options.ScriptPath != null) script = InputScript.Load(options.ScriptPath);
             if (options.ScreenshotPath != null) CheckOutputPath("--screenshot", "the screenshot", ".png", options.ScreenshotPath);
@@ -34,8 +39,17 @@ internal static class Launcher
         catch (HostOptionsException e)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {e.Message}");
-            Console.Error.WriteLine("Try --help.");
+            if (e.OffersHelp) Console.Error.WriteLine("Try --help.");
             return ExitCodes.BadCommandLine;
+        }
+
+        // One game per save folder: a second one would save its whole state over the first one's. It stops before it
+        // reads or writes anything there.
+        using var folderLock = TakeSaveFolder(saveDirectory);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"{GameInfo.Title} is already running with this save folder ('{saveDirectory}').");
+            return ExitCodes.AlreadyRunning;
         }
 
         var log = new Log();
@@ -45,6 +59,8 @@ internal static class Launcher
         log.AddSink(new ConsoleLogSink { ShowNormalLines = options.Verbose });
         log.AddSink(errors);
         using var savedProgress = saveDirectory != null ? FilePreferences.Open(saveDirectory, log) : null;
+        // The file says which release last wrote it; older files without the key load as they always did.
+        savedProgress?.SetInt(SaveKeys.SavedByVersion, GameInfo.VersionNumber);
         var preferences = savedProgress ?? (IPreferences)new MemoryPreferences();
         if (options.Headless) return AutopilotReport.Run(options.Minutes, preferences, log, errors);
 
@@ -69,6 +85,17 @@ internal static class Launcher
             code = ExitCodes.ErrorsLogged;
         }
         return code;
+    }
+
+    /// <summary>
+    /// The save folder's lock, or null when another run holds it. A run without a save folder, or on a folder where no
+    /// lock file can be made (the store says what is wrong with such a folder), holds an empty one.
+    /// </summary>
+    private static SaveFolderLock? TakeSaveFolder(string? saveDirectory)
+    {
+        if (saveDirectory == null) return SaveFolderLock.None;
+        var folderLock = SaveFolderLock.TryTake(saveDirectory, out var outcome);
+        return outcome == SaveFolderLock.Outcome.HeldElsewhere ? null : folderLock;
     }
 
     private static void CheckOutputPath(string option, string what, string extension, string path)

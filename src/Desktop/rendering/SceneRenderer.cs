@@ -40,13 +40,15 @@ internal sealed class SceneRenderer : IDisposable
     private float[] seeThroughDepth = new float[64];
     private Shape[] seeThroughSorted = new Shape[64];
 
-    public SceneRenderer(string? fontPath, RenderSettings? settings = null)
+    /// <param name="font">The text font's glyphs (<see cref="TextPainter.Prepare"/>), or null for raylib's built-in font.</param>
+    /// <param name="settings">How to draw; the defaults when null.</param>
+    public SceneRenderer(FontAtlas? font, RenderSettings? settings = null)
     {
         this.settings = settings ?? new RenderSettings();
         shader = new LitShader();
         shapes = new ShapeRenderer(shader, this.settings.RoundTolerance);
         statics = new StaticBatch(shapes.Meshes);
-        text = new TextPainter(fontPath);
+        text = new TextPainter(font);
         overlays = new WorldOverlayRenderer(text, flat);
         ui = new UIRenderer(text, flat);
         joystick = new JoystickOverlay(flat);
@@ -68,7 +70,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(Colors.ToRaylib(Sky));
         DrawWorld(view);
-        overlays.DrawFacing(scene, view);
+        overlays.DrawFacing(scene, view, world.Clock.UnscaledDeltaTime);
         foreach (var canvas in scene.Canvases) ui.Draw(canvas, window);
         joystick.Draw(world.FindFirst<Joystick>(), CanvasSpace.ForWorld(world, window));
         Rlgl.DrawRenderBatchActive();

@@ -31,6 +31,9 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private readonly object saveGate = new();
 
     private readonly Dictionary<string, int> values;
+
+    // The entries of the last save, reused by the next one (only saves touch it, one at a time).
+    private KeyValuePair<string, int>[]? saveCopy;
     private long version;
     private long savedVersion;
     private long firstUnsavedWrite;
@@ -78,18 +81,33 @@ public sealed class FilePreferences : IPreferences, IDisposable
         new(Path.Combine(directory ?? DefaultDirectory(), FileName), log);
 
     /// <summary>
-    /// The user's data folder for the game: $XDG_DATA_HOME (or ~/.local/share) on Linux, the local application data
-    /// folder elsewhere, each followed by "ShopGame".
+    /// The user's data folder for the game, where each platform keeps it: $XDG_DATA_HOME (or ~/.local/share) on
+    /// Linux, %APPDATA% on Windows, ~/Library/Application Support on macOS, each followed by "ShopGame".
     /// </summary>
-    public static string DefaultDirectory() =>
-        DefaultDirectory(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+    public static string DefaultDirectory()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS()) return DefaultDirectory(false, null, home, MacApplicationSupport(home));
+        if (!OperatingSystem.IsWindows()) return DefaultDirectory(true, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, "");
+        string roaming = DefaultDirectory(false, null, home, Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        string local = DefaultDirectory(false, null, home, Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        return WhereTheProgressIs(roaming, local, File.Exists);
+    }
 
-    internal static string DefaultDirectory(bool linux, string? xdgDataHome, string home, string localAppData)
+    /// <summary>Where macOS keeps an application's own files.</summary>
+    internal static string MacApplicationSupport(string home) => Path.Combine(home, "Library", "Application Support");
+
+    /// <summary>
+    /// Earlier builds kept the progress in the local application data folder on Windows: a player whose progress
+    /// is only there goes on with it there.
+    /// </summary>
+    internal static string WhereTheProgressIs(string folder, string earlierFolder, Func<string, bool> fileExists) =>
+        !fileExists(Path.Combine(folder, FileName)) && fileExists(Path.Combine(earlierFolder, FileName)) ? earlierFolder : folder;
+
+    internal static string DefaultDirectory(bool linux, string? xdgDataHome, string home, string appData)
     {
         string root;
-        if (!linux) root = localAppData;
+        if (!linux) root = appData;
         // A relative XDG path is invalid and must be ignored.
         else if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) root = xdgDataHome;
         else root = Path.Combine(home, ".local", "share");
@@ -196,17 +214,19 @@ public sealed class FilePreferences : IPreferences, IDisposable
         if (!maySave) return;
         lock (saveGate)
         {
-            Dictionary<string, int> copy;
+            KeyValuePair<string, int>[] copy;
             long copiedVersion;
             lock (gate)
             {
                 if (version == savedVersion) return;
-                copy = new Dictionary<string, int>(values, StringComparer.Ordinal);
+                copy = CopyValues();
                 copiedVersion = version;
             }
 
             try
             {
+                // Sorted and written off the game's lock: a big save holds up no write.
+                PreferencesFile.SortByKey(copy);
                 file.Save(copy);
             }
             catch (Exception e)
@@ -230,6 +250,22 @@ public sealed class FilePreferences : IPreferences, IDisposable
             }
         }
         Saved?.Invoke();
+    }
+
+    /// <summary>
+    /// The one copy of the values a save takes under the lock: the entries alone, in a flat array (the keys are
+    /// shared, not copied). Called only by a save, under the save lock.
+    /// </summary>
+    internal KeyValuePair<string, int>[] CopyValues()
+    {
+        lock (gate)
+        {
+            // Saves take turns, so each can fill the last one's array: keys are never removed, and a big store
+            // would otherwise leave an array of its size behind on every save.
+            if (saveCopy == null || saveCopy.Length != values.Count) saveCopy = new KeyValuePair<string, int>[values.Count];
+            ((ICollection<KeyValuePair<string, int>>)values).CopyTo(saveCopy, 0);
+            return saveCopy;
+        }
     }
 
     /// <summary>Says once what keeps the saves from the disk, and has the timer try again.</summary>

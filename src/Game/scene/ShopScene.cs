@@ -80,10 +80,12 @@ public sealed class ShopScene
             scene.Desk = CheckoutBuilder.Build(world);
             scene.Baskets = BasketBuilder.Build(world, scene.Desk);
             scene.BasketUpgrade = BuildBasketUpgrade(world, scene.Hud, scene.Baskets.Stand);
+            BasketGuideBuilder.Build(world, scene.Hud, scene.Baskets);
             scene.Customers = CustomerBuilder.Build(world, scene.Stations, scene.Desk, scene.Baskets.Stand);
             scene.Manager = BuildGameManager(world);
             scene.Economy = EconomyBuilder.Build(world, scene);
             scene.Tutorial = TutorialBuilder.Build(world, scene);
+            KindMarks.Add(world);
         }
         return scene;
     }

@@ -31,9 +31,12 @@ internal static class DesktopProgram
         HasDisplay || XvfbRun != null ? null : "No display: DISPLAY is unset and xvfb-run is not installed (apt-get install xvfb xauth).";
 
     /// <summary>Runs the program with the given options and waits for it to end.</summary>
-    public static RunResult Run(params string[] arguments)
+    public static RunResult Run(params string[] arguments) => RunExecutable(null, arguments);
+
+    /// <summary>As <see cref="Run"/>, with a published executable in place of the program built next to the tests.</summary>
+    public static RunResult RunExecutable(string? executable, params string[] arguments)
     {
-        var result = Start(arguments, withScreen: true);
+        var result = Start(arguments, withScreen: true, executable);
         // Two xvfb-run started at the same moment can still pick the same display number; one of them then fails to
         // start its server, or loses the display at once. That is the machine's doing, not the program's: try again.
         // Each retry is said on standard error at once and travels with the result, so a failure shows it too.
@@ -44,7 +47,7 @@ internal static class DesktopProgram
             string line = $"lost the virtual screen ({FirstLine(result)}); trying again, {attempt} of 4";
             Console.Error.WriteLine(line);
             retries.Add(line);
-            result = Start(arguments, withScreen: true);
+            result = Start(arguments, withScreen: true, executable);
         }
         return result with { Retries = retries };
     }
@@ -66,9 +69,13 @@ internal static class DesktopProgram
     /// <summary>Runs the program with no display at all, for runs that must stop before opening a window.</summary>
     public static RunResult RunWithoutScreen(params string[] arguments) => Start(arguments, withScreen: false);
 
-    private static RunResult Start(string[] arguments, bool withScreen)
+    /// <summary>As <see cref="RunWithoutScreen"/>, with a published executable.</summary>
+    public static RunResult RunExecutableWithoutScreen(string executable, params string[] arguments) =>
+        Start(arguments, withScreen: false, executable);
+
+    private static RunResult Start(string[] arguments, bool withScreen, string? executable = null)
     {
-        using var process = Launch(arguments, withScreen);
+        using var process = Launch(arguments, withScreen, executable);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
@@ -97,7 +104,34 @@ internal static class DesktopProgram
         }
     }
 
-    private static Process Launch(string[] arguments, bool withScreen)
+    /// <summary>Starts the program with no display at all and hands it over, still running, once a line holds <paramref name="line"/>.</summary>
+    public static PlayingProgram StartWithoutScreenUntil(string line, params string[] arguments)
+    {
+        var program = new PlayingProgram(Launch(arguments, withScreen: false));
+        if (program.WaitForLine(line)) return program;
+        var ended = program.WaitForExit();
+        program.Dispose();
+        throw new InvalidOperationException($"No line with '{line}' came.\n{ended}");
+    }
+
+    /// <summary>
+    /// Starts the program on the given virtual screen, which the test may take away, and hands it over once a line
+    /// holds <paramref name="line"/>.
+    /// </summary>
+    public static PlayingProgram StartOnScreenUntil(VirtualScreen screen, string line, params string[] arguments)
+    {
+        var program = new PlayingProgram(Launch(arguments, withScreen: true, display: screen.Display));
+        if (program.WaitForLine(line)) return program;
+        var ended = program.WaitForExit();
+        program.Dispose();
+        throw new InvalidOperationException($"No line with '{line}' came.\n{ended}");
+    }
+
+    /// <summary>Starts the program on a display of the test's own and hands it over while it plays.</summary>
+    public static PlayingProgram StartOn(VirtualScreen screen, params string[] arguments) =>
+        new(Launch(arguments, withScreen: true, display: screen.Display));
+
+    private static Process Launch(string[] arguments, bool withScreen, string? executable = null, string? display = null)
     {
         var start = new ProcessStartInfo
         {
@@ -105,7 +139,7 @@ internal static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (withScreen && !HasDisplay)
+        if (withScreen && display == null && !HasDisplay)
         {
             start.FileName = XvfbRun ?? throw new InvalidOperationException(WhyNoScreen);
             // Each run starts its search for a free display number somewhere new, so that it never lands on the
@@ -115,14 +149,15 @@ internal static class DesktopProgram
             start.ArgumentList.Add(NextServerNumber().ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add($"-screen 0 {Width}x{Height}x24");
-            start.ArgumentList.Add(DotnetHost());
+            start.ArgumentList.Add(executable ?? DotnetHost());
         }
         else
         {
-            start.FileName = DotnetHost();
+            start.FileName = executable ?? DotnetHost();
         }
         if (!withScreen) start.Environment.Remove("DISPLAY");
-        start.ArgumentList.Add(Path);
+        if (display != null) start.Environment["DISPLAY"] = display;
+        if (executable == null) start.ArgumentList.Add(Path);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         return Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
     }
@@ -135,7 +170,7 @@ internal static class DesktopProgram
         return FindOnPath("dotnet") ?? "dotnet";
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(System.IO.Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
@@ -164,6 +199,15 @@ public sealed record RunResult(int ExitCode, string Output, string Errors)
 public sealed class WindowCollection
 {
     public const string Name = "Real windows";
+}
+
+/// <summary>A test that needs a virtual screen of its own, to take it away: skipped only where Xvfb is missing, never in CI.</summary>
+internal sealed class OwnScreenFactAttribute : FactAttribute
+{
+    public OwnScreenFactAttribute()
+    {
+        if (VirtualScreen.Server == null && !DesktopProgram.InContinuousIntegration) Skip = "Xvfb is not installed (apt-get install xvfb).";
+    }
 }
 
 internal sealed class ScreenFactAttribute : FactAttribute

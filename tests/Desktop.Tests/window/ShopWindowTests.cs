@@ -16,6 +16,7 @@ public sealed class ShopWindowTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("shopgame-shop-window-").FullName;
 
     [ScreenFact]
+    [Trait("Category", "Soak")]
     public void Buying_in_the_upgrade_window_is_kept_for_the_next_run()
     {
         var save = Path.Combine(folder, "save");
@@ -28,7 +29,7 @@ public sealed class ShopWindowTests : IDisposable
             $"2.8 click {BuyCapacity}");
         var shot = Path.Combine(folder, "first.png");
 
-        var first = DesktopProgram.Run("--frames", "200", "--script", script, "--screenshot", shot, "--save-dir", save);
+        var first = DesktopProgram.Run("--frames", "200", "--script", script, "--screenshot", shot, "--save-dir", save, "--dev");
 
         Assert.True(first.ExitCode == 0, first.ToString());
         var image = PngImage.Load(shot);

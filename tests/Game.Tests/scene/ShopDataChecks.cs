@@ -46,7 +46,8 @@ public class ShopDataChecks
         Assert.Empty(keys.Intersect(SaveKeys.Fixed, StringComparer.Ordinal));
         Assert.Empty(keys.Intersect(SaveKeys.Added, StringComparer.Ordinal));
         Assert.Empty(keys.Intersect(SaveKeys.Settings, StringComparer.Ordinal));
-        Assert.Empty(SaveKeys.Added.Intersect(SaveKeys.Fixed.Concat(SaveKeys.Settings), StringComparer.Ordinal));
+        Assert.Empty(keys.Intersect(SaveKeys.Bookkeeping, StringComparer.Ordinal));
+        Assert.Empty(SaveKeys.Added.Intersect(SaveKeys.Fixed.Concat(SaveKeys.Settings).Concat(SaveKeys.Bookkeeping), StringComparer.Ordinal));
     }
 
     [Fact]

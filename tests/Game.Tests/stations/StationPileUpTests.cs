@@ -1,5 +1,6 @@
 using System.Numerics;
 using ShopGame.Engine;
+using ShopGame.Tests.Staff;
 
 namespace ShopGame.Tests.Stations;
 

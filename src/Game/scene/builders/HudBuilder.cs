@@ -1,0 +1,146 @@
+using System.Numerics;
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// Builds the screen overlay: cash counter, carried-product counters, prompt line, frame counter, the joystick and
+/// the upgrade window with its four rows. It must be built before the game manager, which writes the cash text.
+/// </summary>
+public static class HudBuilder
+{
+    public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
+
+    public static UIController Build(World world)
+    {
+        var canvas = UIBuilder.Canvas(world, "HUD", ReferenceResolution);
+        var ui = canvas.SceneObject.AddComponent<UIController>();
+        world.CreateObject("Joystick", canvas.Transform).AddComponent<Joystick>();
+
+        var cashPanel = UIBuilder.Panel(canvas, "CashPanel", ShopPalette.HudPanel, UIAnchor.TopLeft, new(32f, 28f), new(330f, 96f));
+        var note = UIBuilder.Image(cashPanel, "CashIcon", ShopPalette.Cash, UIAnchor.Left, new(22f, 0f), new(78f, 50f));
+        note.ImageShape = ImageShape.RoundedRectangle;
+        note.CornerRadius = 8f;
+        UIBuilder.Text(note, "Sign", "$", 40f, Color.White, UIAnchor.Center, Vector2.Zero, new(78f, 50f));
+        ui.cashText = UIBuilder.Text(cashPanel, "CashText", "0", 54f, ShopPalette.HudText, UIAnchor.Left, new(118f, 0f),
+            new(200f, 80f), TextAlignment.Left);
+        ui.cashText.SceneObject.AddComponent<CashPulse>();
+
+        var counters = canvas.SceneObject.AddComponent<CarriedCounters>();
+        foreach (var kind in ProductKinds.All) Counter(canvas, counters, kind);
+        ui.currentLipstick = counters.For(ProductTemplates.LipstickId)?.Count;
+        ui.currentPowder = counters.For(ProductTemplates.PowderId)?.Count;
+
+        // The prompt sits on a banner of its own, shown only while it says something, so world labels never cross it.
+        var promptBanner = UIBuilder.Panel(canvas, "PromptBanner", ShopPalette.PromptBanner, UIAnchor.Top, new(0f, 150f), new(520f, 84f));
+        promptBanner.ImageShape = ImageShape.RoundedRectangle;
+        promptBanner.CornerRadius = 20f;
+        ui.promptText = UIBuilder.Text(promptBanner, "Prompt", "", 48f, ShopPalette.Prompt, UIAnchor.Center, Vector2.Zero, new(520f, 84f));
+        canvas.SceneObject.AddComponent(new PromptBannerBinding { banner = promptBanner.SceneObject, prompt = ui.promptText });
+
+        var fps = UIBuilder.Text(canvas, "Fps", "", 26f, ShopPalette.HudText, UIAnchor.TopRight, new(-24f, 16f), new(120f, 36f),
+            TextAlignment.Right);
+        fps.SceneObject.AddComponent<HUDFpsZint>();
+        canvas.SceneObject.AddComponent(new FrameRateToggle { counter = fps.SceneObject });
+        fps.SceneObject.SetActive(false);
+
+        BuildUpgradeWindow(canvas, ui);
+        // Last, so that it covers everything else.
+        PauseMenuBuilder.Build(canvas);
+        return ui;
+    }
+
+    /// <summary>A carried-products counter; the counters place and show it once its product's station is open.</summary>
+    private static void Counter(Canvas canvas, CarriedCounters counters, ProductKind kind)
+    {
+        string name = kind.Name;
+        float top = counters.FirstTop + counters.Counters.Count * counters.Step;
+        var panel = UIBuilder.Panel(canvas, name + "Panel", ShopPalette.HudPanel, UIAnchor.TopLeft, new(32f, top), new(200f, 80f));
+        var icon = UIBuilder.Image(panel, name + "Icon", kind.Colour, UIAnchor.Left, new(20f, 0f), new(50f, 50f));
+        icon.ImageShape = ImageShape.Circle;
+        // The kind's letter on its colour, so that two kinds never differ by colour alone.
+        UIBuilder.Text(icon, name + "Glyph", kind.Glyph, 30f, Color.White, UIAnchor.Center, Vector2.Zero, new(50f, 50f)).Outline = true;
+        var count = UIBuilder.Text(panel, name + "Count", "0", 44f, ShopPalette.HudText, UIAnchor.Left, new(90f, 0f), new(100f, 70f),
+            TextAlignment.Left);
+        counters.Counters.Add(new CarriedCounters.Counter(kind.Id, panel.GetComponent<UIRect>()!, count));
+    }
+
+    private static void BuildUpgradeWindow(Canvas canvas, UIController ui)
+    {
+        var backdrop = UIBuilder.FullPanel(canvas, "UpgradeBackdrop", ShopPalette.WindowBackdrop);
+        var backdropAnimation = backdrop.SceneObject.AddComponent(new TweenAnimate
+        {
+            Transistintime = 0.25f, Scale = false, Fade = true, OnIn = true, OnOut = true,
+        });
+
+        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, WindowHeight));
+        window.CornerRadius = 36f;
+        var animation = window.SceneObject.AddComponent(new TweenAnimate
+        {
+            Transistintime = 0.18f, Scale = true, BigEffect = true, OnIn = true, OnOut = true, ease = Ease.OutSine,
+            togetherScript = backdropAnimation,
+        });
+        ui.UpgradeWindow = window.SceneObject;
+
+        var header = UIBuilder.Panel(window, "Header", ShopPalette.WindowHeader, UIAnchor.Top, new(0f, 0f), new(1080f, 120f));
+        header.CornerRadius = 36f;
+        var title = UIBuilder.Text(header, "Title", "UPGRADES", 60f, Color.White, UIAnchor.Center, Vector2.Zero, new(700f, 100f));
+        title.Outline = true;
+        UIBuilder.Button(header, "Close", "X", ShopPalette.CloseButton, UIAnchor.Right, new(-24f, 0f), new(84f, 84f),
+            animation.Close, 48f);
+
+        // The rows know their roles from the start, so that the window shows prices even when it is opened within
+        // the first second (the controller hands the roles out again a second after it starts).
+        ui.playerUpgrade = Row(window, 0, "Carry more", "products in your hands", ShopPalette.Lipstick);
+        ui.playerUpgrade.canIncreasePlayerCapacity = true;
+        ui.UpgradePlayerSpeed = Row(window, 1, "Walk faster", "units per second", ShopPalette.UpgradePad);
+        ui.UpgradePlayerSpeed.canIncreasePlayerSpeed = true;
+        ui.HireEmployee = Row(window, 2, "Hire staff", "restock and return baskets", ShopPalette.StaffShirt);
+        ui.HireEmployee.canhireAnEmployee = true;
+        ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the checkout", ShopPalette.BasketStaffShirt);
+        ui.HireAnReceptionist.canHireReceptionistCapacity = true;
+        // The stand's capacity is sold by a row of its own; the scene hands it the upgrade once the stand is built.
+        var baskets = Row(window, 4, MoreBasketsTitle, "two more baskets at the stand", ShopPalette.UpgradePadRing);
+        baskets.SceneObject.AddComponent(new BasketUpgradeRow { gainText = baskets.lvltxt, priceText = baskets.currentPricetxt, btn = baskets.btn });
+
+        window.SceneObject.SetActive(false);
+        backdrop.SceneObject.SetActive(false);
+    }
+
+    public const string MoreBasketsTitle = "More baskets";
+
+    /// <summary>Five rows of 158 under the header, and a margin below the last.</summary>
+    private const float WindowHeight = 150f + 4 * 158f + 140f + 36f;
+
+    /// <summary>The "More baskets" row of a HUD this builder made.</summary>
+    public static BasketUpgradeRow MoreBasketsRow(UIController ui) =>
+        ui.UpgradeWindow!.Transform.Find(MoreBasketsTitle)!.SceneObject.GetComponent<BasketUpgradeRow>()!;
+
+    private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
+    {
+        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, 150f + index * 158f), new(1000f, 140f));
+        row.BlocksInput = false;
+        var icon = UIBuilder.Image(row, "Icon", accent, UIAnchor.Left, new(24f, 0f), new(92f, 92f));
+        icon.ImageShape = ImageShape.Circle;
+        UIBuilder.Text(row, "Title", title, 44f, ShopPalette.HudText, UIAnchor.Left, new(140f, -34f), new(380f, 56f),
+            TextAlignment.Left);
+        var status = UIBuilder.Text(row, "Status", "", 30f, ShopPalette.HudText, UIAnchor.Left, new(140f, 12f), new(420f, 40f),
+            TextAlignment.Left);
+        UIBuilder.Text(row, "Subtitle", subtitle, 24f, ShopPalette.HudText.WithAlpha(0.7f), UIAnchor.Left, new(140f, 48f),
+            new(420f, 32f), TextAlignment.Left);
+        var gain = UIBuilder.Text(row, "Gain", "", 48f, ShopPalette.Cash, UIAnchor.Center, new(130f, 14f), new(160f, 70f));
+        var level = UIBuilder.Text(icon, "Level", "", 30f, Color.White, UIAnchor.Center, Vector2.Zero, new(92f, 92f));
+        level.Outline = true;
+        var missing = UIBuilder.Text(row, "Missing", "", 26f, ShopPalette.MaxLabel, UIAnchor.Center, new(120f, -38f), new(200f, 40f));
+        var button = UIBuilder.Button(row, "Buy", "", ShopPalette.BuyButton, UIAnchor.Right, new(-24f, 0f), new(260f, 100f),
+            fontSize: 44f);
+
+        var item = row.SceneObject.AddComponent<UIUpgradeItem>();
+        item.btn = button;
+        item.lvltxt = gain;
+        item.currentPricetxt = UIBuilder.LabelOf(button);
+        row.SceneObject.AddComponent(new UpgradeRowStatus { row = item, statusText = status, levelText = level });
+        row.SceneObject.AddComponent(new UpgradeRowRefusal { row = item, line = missing });
+        return item;
+    }
+}
