@@ -31,6 +31,10 @@ public static class TutorialBuilder
             tutorialdata = Steps(world, scene, root.Transform),
             WillHideAtTutorialStart = [.. scene.Economy.Areas.All.Select(a => a.SceneObject)],
         });
+        root.AddComponent(new TutorialPointer
+        {
+            tutorial = tutorial, player = scene.Player, pointer = EdgePointerBuilder.Build(scene.Hud, "TutorialPointer", ShopPalette.Arrow),
+        });
         return tutorial;
     }
 
