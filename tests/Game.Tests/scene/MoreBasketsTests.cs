@@ -20,6 +20,11 @@ public class MoreBasketsTests
         Assert.Equal("+2", item.lvltxt!.Text);
         Assert.Equal(table[0].price.ToString("N0"), item.currentPricetxt!.Text);
         Assert.False(item.btn!.Interactable); // no money yet
+        var status = row.Transform.Find("Status")!.SceneObject.GetComponent<UIText>()!;
+        var level = row.Transform.Find("Icon")!.Find("Level")!.SceneObject.GetComponent<UIText>()!;
+        shop.Host.Advance(0.5f); // past the window's other rows' own refresh, which must leave this one alone
+        Assert.Equal("Baskets 5 → 7", status.Text);
+        Assert.Equal("0/3", level.Text);
 
         int capacity = BasketBuilder.StandCapacity;
         foreach (var r in table)
@@ -38,6 +43,8 @@ public class MoreBasketsTests
         }
         Assert.Equal(table.Count, prefs.GetInt(SaveKeys.BasketUpgrades));
         Assert.Equal("Completed!", item.currentPricetxt.Text);
+        Assert.Equal("Baskets 11", status.Text);
+        Assert.Equal("MAX", level.Text);
         Assert.Equal("", item.lvltxt.Text);
         shop.Press(Key.M);
         shop.Host.Step();

@@ -73,7 +73,8 @@ public static class HudBuilder
             Transistintime = 0.25f, Scale = false, Fade = true, OnIn = true, OnOut = true,
         });
 
-        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, WindowHeight));
+        // A little above the middle, so that its five rows end above the tutorial's line at the bottom.
+        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, new(0f, WindowRaise), new(1080f, WindowHeight));
         window.CornerRadius = 36f;
         var animation = window.SceneObject.AddComponent(new TweenAnimate
         {
@@ -101,7 +102,14 @@ public static class HudBuilder
         ui.HireAnReceptionist.canHireReceptionistCapacity = true;
         // The stand's capacity is sold by a row of its own; the scene hands it the upgrade once the stand is built.
         var baskets = Row(window, 4, MoreBasketsTitle, "two more baskets at the stand", ShopPalette.UpgradePadRing);
-        baskets.SceneObject.AddComponent(new BasketUpgradeRow { gainText = baskets.lvltxt, priceText = baskets.currentPricetxt, btn = baskets.btn });
+        // Its status and level come from its own table, not from the game manager's.
+        baskets.SceneObject.GetComponent<UpgradeRowStatus>()!.Enabled = false;
+        baskets.SceneObject.AddComponent(new BasketUpgradeRow
+        {
+            item = baskets, gainText = baskets.lvltxt, priceText = baskets.currentPricetxt, btn = baskets.btn,
+            statusText = baskets.Transform.Find("Status")?.SceneObject.GetComponent<UIText>(),
+            levelText = baskets.Transform.Find("Icon")?.Find("Level")?.SceneObject.GetComponent<UIText>(),
+        });
 
         window.SceneObject.SetActive(false);
         backdrop.SceneObject.SetActive(false);
@@ -109,8 +117,15 @@ public static class HudBuilder
 
     public const string MoreBasketsTitle = "More baskets";
 
-    /// <summary>Five rows of 158 under the header, and a margin below the last.</summary>
-    private const float WindowHeight = 150f + 4 * 158f + 140f + 36f;
+    /// <summary>Row height and the step from one row to the next.</summary>
+    private const float RowHeight = 140f;
+    private const float RowPitch = 150f;
+
+    /// <summary>Five rows under the header, and a margin below the last.</summary>
+    private const float WindowHeight = 150f + 4 * RowPitch + RowHeight + 30f;
+
+    /// <summary>Canvas units the window stands above the middle of the screen.</summary>
+    private const float WindowRaise = -50f;
 
     /// <summary>The "More baskets" row of a HUD this builder made.</summary>
     public static BasketUpgradeRow MoreBasketsRow(UIController ui) =>
@@ -118,7 +133,7 @@ public static class HudBuilder
 
     private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
     {
-        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, 150f + index * 158f), new(1000f, 140f));
+        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, 150f + index * RowPitch), new(1000f, RowHeight));
         row.BlocksInput = false;
         var icon = UIBuilder.Image(row, "Icon", accent, UIAnchor.Left, new(24f, 0f), new(92f, 92f));
         icon.ImageShape = ImageShape.Circle;
