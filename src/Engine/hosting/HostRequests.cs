@@ -1,8 +1,8 @@
 namespace ShopGame.Engine;
 
 /// <summary>
-/// What the game asks of the program around it: to quit, or to switch full screen on and off. The host reads the
-/// requests after every frame; a headless host may ignore them.
+/// What the game asks of the program around it: to quit, to switch full screen on and off, or to start the
+/// progress again. The host reads the requests after every frame; a headless host may ignore them.
 /// </summary>
 public sealed class HostRequests
 {
@@ -14,6 +14,11 @@ public sealed class HostRequests
     public void Quit() => QuitRequested = true;
 
     public void ToggleFullScreen() => fullScreenToggles++;
+
+    /// <summary>Set once the player has asked to start the progress again; the host does it after this frame.</summary>
+    public bool ResetProgressRequested { get; private set; }
+
+    public void ResetProgress() => ResetProgressRequested = true;
 
     /// <summary>Whether a full-screen switch is waiting; the host takes it (and any others) with this call.</summary>
     public bool TakeFullScreenToggle()

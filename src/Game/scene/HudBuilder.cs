@@ -42,6 +42,7 @@ public static class HudBuilder
         var fps = UIBuilder.Text(canvas, "Fps", "", 26f, ShopPalette.HudText, UIAnchor.TopRight, new(-24f, 16f), new(120f, 36f),
             TextAlignment.Right);
         fps.SceneObject.AddComponent<HUDFpsZint>();
+        canvas.SceneObject.AddComponent(new FrameRateSwitch { counter = fps.SceneObject });
 
         BuildUpgradeWindow(canvas, ui);
         // Last, so that it covers everything else.
