@@ -6,7 +6,17 @@ namespace ShopGame.Desktop.Input;
 /// <summary>Passes key presses and releases from the window to the world's keyboard state.</summary>
 internal sealed class KeyForwarder
 {
-    private readonly (KeyboardKey Window, Key World)[] keys = BuildMap();
+    private static readonly (KeyboardKey Window, Key World)[] keys = BuildMap();
+
+    /// <summary>The window's key that stands for a key of the world.</summary>
+    public static KeyboardKey WindowKey(Key key)
+    {
+        foreach (var (window, world) in keys)
+        {
+            if (world == key) return window;
+        }
+        return KeyboardKey.Null;
+    }
 
     public void Forward(InputState input)
     {

@@ -20,6 +20,9 @@ public sealed class HostRequests
 
     public void ResetProgress() => ResetProgressRequested = true;
 
+    /// <summary>The host could not start the progress again; the game plays on as it was.</summary>
+    public void ClearResetProgress() => ResetProgressRequested = false;
+
     /// <summary>Whether a full-screen switch is waiting; the host takes it (and any others) with this call.</summary>
     public bool TakeFullScreenToggle()
     {

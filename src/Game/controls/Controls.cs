@@ -43,9 +43,10 @@ public static class Controls
 
     public static Control Of(ControlAction action)
     {
-        foreach (var control in All)
+        // Index loops: this runs every frame, and an interface's enumerator would be garbage each time.
+        for (int i = 0; i < All.Count; i++)
         {
-            if (control.Action == action) return control;
+            if (All[i].Action == action) return All[i];
         }
         throw new ArgumentOutOfRangeException(nameof(action), action, "no such control");
     }
@@ -53,9 +54,10 @@ public static class Controls
     /// <summary>Whether one of the action's keys went down this frame.</summary>
     public static bool Pressed(InputState input, ControlAction action)
     {
-        foreach (var key in Of(action).Keys)
+        var keys = Of(action).Keys;
+        for (int i = 0; i < keys.Count; i++)
         {
-            if (input.GetKeyDown(key)) return true;
+            if (input.GetKeyDown(keys[i])) return true;
         }
         return false;
     }

@@ -156,7 +156,7 @@ public static class PauseMenuPagesBuilder
         var window = Window(backdrop, "ControlsWindow", "CONTROLS", ControlsWindowSize);
         var columns = new (string Title, float Left, float Width)[]
         {
-            ("Does", 40f, 560f), ("Keyboard", 610f, 300f), ("Mouse", 920f, 300f), ("Gamepad", 1230f, 300f),
+            ("Does", 40f, 500f), ("Keyboard", 560f, 340f), ("Mouse", 920f, 340f), ("Gamepad", 1280f, 250f),
         };
         const float top = 130f;
         const float step = 50f;
@@ -185,8 +185,40 @@ public static class PauseMenuPagesBuilder
         return page;
     }
 
-    /// <summary>The keys of a control as the Controls page lists them.</summary>
-    public static string KeysText(Control control) => string.Join(", ", control.Keys.Select(ShopGame.Controls.KeyName));
+    /// <summary>The keys of a control as the Controls page lists them, with WASD and the four arrows each said at once.</summary>
+    public static string KeysText(Control control)
+    {
+        var names = new List<string>();
+        var keys = control.Keys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (Run(keys, i, [Key.W, Key.A, Key.S, Key.D]))
+            {
+                names.Add("WASD");
+                i += 3;
+            }
+            else if (Run(keys, i, [Key.Up, Key.Left, Key.Down, Key.Right]))
+            {
+                names.Add("arrow keys");
+                i += 3;
+            }
+            else
+            {
+                names.Add(ShopGame.Controls.KeyName(keys[i]));
+            }
+        }
+        return string.Join(", ", names);
+    }
+
+    private static bool Run(IReadOnlyList<Key> keys, int at, Key[] run)
+    {
+        if (at + run.Length > keys.Count) return false;
+        for (int i = 0; i < run.Length; i++)
+        {
+            if (keys[at + i] != run[i]) return false;
+        }
+        return true;
+    }
 
     /// <summary>The gamepad's way of doing a control as the Controls page lists it.</summary>
     public static string PadText(Control control) =>

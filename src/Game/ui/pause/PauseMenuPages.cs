@@ -41,6 +41,8 @@ public sealed class PauseMenuPages : Component
 
     public void ShowMain(string? focus = null)
     {
+        // Over everything the HUD has, the tutorial's line included, which is made after the panel.
+        Transform.SetAsLastSibling();
         if (Main != null) Show(Main, focus);
     }
 
