@@ -51,6 +51,18 @@ internal sealed class WindowSettings(HostOptions options)
         Remember();
         if (settings.FullScreen && !IsFullScreen) Raylib.ToggleBorderlessWindowed();
         settings.FullScreen = IsFullScreen;
+        log.Info(Describe(settings, windowed));
+    }
+
+    /// <summary>One line with what the run starts with, for --verbose and the tests.</summary>
+    private static string Describe(PlayerSettings settings, WindowPlacement? window)
+    {
+        var sounds = ShopSounds.instance;
+        string volumes = sounds == null ? "" : $"effects volume {sounds.Volume}, ambience volume {sounds.AmbienceVolume}, ";
+        string place = window is WindowPlacement w ? $"; window {w.Width}x{w.Height} at {w.X},{w.Y}" : "";
+        return $"Settings: {volumes}full screen {(settings.FullScreen ? "on" : "off")}, frame-rate limit "
+            + $"{SettingsPage.FrameRateText(settings.FrameRateLimit)}, render scale {settings.RenderScalePercent}%, shadows "
+            + $"{(settings.Shadows ? "on" : "off")}, labels {settings.LabelSize}, frame rate {(settings.ShowFrameRate ? "shown" : "hidden")}{place}.";
     }
 
     /// <summary>Before each frame: switches full screen when asked (F11 or the game), and applies the settings.</summary>
