@@ -51,7 +51,7 @@ internal sealed class WindowSettings(HostOptions options)
         Remember();
         if (settings.FullScreen && !IsFullScreen) Raylib.ToggleBorderlessWindowed();
         settings.FullScreen = IsFullScreen;
-        log.Info(Describe(settings, windowed));
+        log.Info(Describe(settings, windowed) + $" Screen {screenWidth}x{screenHeight}.");
     }
 
     /// <summary>One line with what the run starts with, for --verbose and the tests.</summary>

@@ -72,9 +72,9 @@ internal sealed class SceneRenderer : IDisposable
         scene.Collect(world);
         var view = ViewCamera.For(world.MainCamera, window);
 
-        Raylib.ClearBackground(Colors.ToRaylib(Sky));
+        // The scaled view covers the whole window, so only its own texture needs clearing.
         bool scaled = scaledPass.Begin(window, RenderScale);
-        if (scaled) Raylib.ClearBackground(Colors.ToRaylib(Sky));
+        Raylib.ClearBackground(Colors.ToRaylib(Sky));
         DrawWorld(view);
         if (scaled) scaledPass.End(window);
         overlays.DrawFacing(scene, view);

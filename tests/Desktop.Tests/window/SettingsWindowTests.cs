@@ -57,10 +57,10 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.Contains("Settings: effects volume 50, ambience volume 30, full screen on, frame-rate limit 30 fps, render scale 75%, "
             + "shadows on, labels Large, frame rate shown; window 960x540", next.Output);
         var image = PngImage.Load(shot);
-        Assert.Equal((DesktopProgram.Width, DesktopProgram.Height), (image.Width, image.Height));
+        Assert.Equal(Screen(next), (image.Width, image.Height));
         // The effects bar on the Settings page shows 50: its fifth segment filled, its sixth empty.
-        var fifth = At(image, SegmentCentre(0, 5));
-        var sixth = At(image, SegmentCentre(0, 6));
+        var fifth = At(image, SegmentCentre(image, 0, 5));
+        var sixth = At(image, SegmentCentre(image, 0, 6));
         Assert.True(fifth.B > 180 && fifth.R < 90, $"Expected a filled (blue) segment, got {fifth}");
         Assert.True(sixth.R > 200 && sixth.G > 190, $"Expected an empty (light) segment, got {sixth}");
     }
@@ -111,14 +111,14 @@ public sealed class SettingsWindowTests : IDisposable
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Equal(0, ReadJson("settings.json")["shadows"]);
         // The last frame is the panel as Enter left it: the focus frame round Quit.
-        var ring = At(PngImage.Load(shot), new(960f - 280f + 3f, 790f));
+        var ring = At(PngImage.Load(shot), new(960f - 280f + 3f, 790f)); // a 16:9 window: the canvas is 1920×1080
         Assert.True(ring.B > 200 && ring.R < 140 && ring.G < 110, $"Expected the focus frame round Quit, got {ring}");
     }
 
     [ScreenTheory]
     [InlineData(960, 540, "", 960, 540)]
     [InlineData(960, 540, "800x600", 800, 600)] // --size wins for the run
-    [InlineData(4000, 3000, "", 1216, 684)] // larger than the 1280×720 screen: the largest 16:9 window that fits well
+    [InlineData(4000, 3000, "", 0, 0)] // larger than the screen: a 16:9 window well inside it
     public void TheWindowOpensAsItWasLeftUnlessItDoesNotFit(int storedWidth, int storedHeight, string size, int width, int height)
     {
         Directory.CreateDirectory(Save);
@@ -127,26 +127,54 @@ public sealed class SettingsWindowTests : IDisposable
         var shot = Path.Combine(folder, "window.png");
         string[] sized = size == "" ? [] : ["--size", size];
 
-        var run = DesktopProgram.Run(["--frames", "5", "--save-dir", Save, "--screenshot", shot, .. sized]);
+        var run = DesktopProgram.Run(["--frames", "5", "--save-dir", Save, "--screenshot", shot, "--verbose", .. sized]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Load(shot);
-        Assert.Equal((width, height), (image.Width, image.Height));
-        Assert.Equal((width, height), (ReadJson("settings.json")["window_width"], ReadJson("settings.json")["window_height"]));
+        if (width == 0)
+        {
+            var (screenWidth, screenHeight) = Screen(run);
+            Assert.InRange(image.Width, screenWidth / 2, screenWidth * 0.95);
+            Assert.InRange(image.Height, screenHeight / 2, screenHeight * 0.95);
+            Assert.Equal(16f / 9f, image.Width / (float)image.Height, 2);
+            Assert.Contains($"Window: {storedWidth}x{storedHeight} does not fit", run.Output);
+        }
+        else
+        {
+            Assert.Equal((width, height), (image.Width, image.Height));
+        }
+        Assert.Equal((image.Width, image.Height), (ReadJson("settings.json")["window_width"], ReadJson("settings.json")["window_height"]));
+    }
+
+    /// <summary>The screen the run's window was on, as its settings line says (the tests may run on a larger display).</summary>
+    private static (int Width, int Height) Screen(RunResult run)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(run.Output, @"Screen (\d+)x(\d+)\.");
+        Assert.True(match.Success, run.ToString());
+        return (int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(match.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     /// <summary>The centre of a segment (1 to 10) of a volume line's bar, in canvas units.</summary>
-    private static System.Numerics.Vector2 SegmentCentre(int row, int segment)
+    private static System.Numerics.Vector2 SegmentCentre(PngImage image, int row, int segment)
     {
-        var centre = PauseMenuPagesBuilder.RowCentre(row, HudBuilder.ReferenceResolution);
+        var centre = PauseMenuPagesBuilder.RowCentre(row, CanvasSize(image));
         float barLeft = centre.X + PauseMenuPagesBuilder.RowSize.X / 2f - 100f - 400f;
         return new(barLeft + (segment - 1) * 40f + 20f, centre.Y);
     }
 
-    private static (byte R, byte G, byte B) At(PngImage image, System.Numerics.Vector2 canvas) =>
-        image[(int)(canvas.X * image.Width / 1920f), (int)(canvas.Y * image.Height / 1080f)];
+    /// <summary>The canvas keeps 1920 units across in a window taller than 16:9, and 1080 down in a wider one.</summary>
+    private static System.Numerics.Vector2 CanvasSize(PngImage image) => image.Width * 9 < image.Height * 16
+        ? new(1920f, 1920f * image.Height / image.Width)
+        : new(1080f * image.Width / image.Height, 1080f);
+
+    private static (byte R, byte G, byte B) At(PngImage image, System.Numerics.Vector2 canvas)
+    {
+        float scale = image.Width / CanvasSize(image).X;
+        return image[(int)(canvas.X * scale), (int)(canvas.Y * scale)];
+    }
 
     private Dictionary<string, int> ReadJson(string name) =>
         JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(Save, name)))!;
