@@ -62,7 +62,7 @@ internal sealed class WindowSettings(HostOptions options)
         string place = window is WindowPlacement w ? $"; window {w.Width}x{w.Height} at {w.X},{w.Y}" : "";
         return $"Settings: {volumes}full screen {(settings.FullScreen ? "on" : "off")}, frame-rate limit "
             + $"{SettingsPage.FrameRateText(settings.FrameRateLimit)}, render scale {settings.RenderScalePercent}%, shadows "
-            + $"{(settings.Shadows ? "on" : "off")}, labels {settings.LabelSize}, frame rate {(settings.ShowFrameRate ? "shown" : "hidden")}{place}.";
+            + $"{(settings.Shadows ? "on" : "off")}, labels {SettingsPage.LabelSizeText(settings.LabelSize)}, frame rate {(settings.ShowFrameRate ? "shown" : "hidden")}{place}.";
     }
 
     /// <summary>Before each frame: switches full screen when asked (F11 or the game), and applies the settings.</summary>

@@ -14,6 +14,9 @@ internal sealed class ScaledWorldPass : IDisposable
     private RenderTexture2D target;
     private bool hasTarget;
 
+    /// <summary>The size of the texture the view is drawn into, while a scaled pass is on.</summary>
+    public Vector2 Size => new(target.Texture.Width, target.Texture.Height);
+
     /// <summary>The size the 3D view is drawn at for this window and scale.</summary>
     public static (int Width, int Height) SizeFor(Vector2 window, float scale) =>
         (Math.Max(1, (int)MathF.Round(window.X * scale)), Math.Max(1, (int)MathF.Round(window.Y * scale)));

@@ -75,7 +75,8 @@ internal sealed class SceneRenderer : IDisposable
         // The scaled view covers the whole window, so only its own texture needs clearing.
         bool scaled = scaledPass.Begin(window, RenderScale);
         Raylib.ClearBackground(Colors.ToRaylib(Sky));
-        DrawWorld(view);
+        // Drawn at fewer pixels, round parts need fewer segments to look as round.
+        DrawWorld(scaled ? ViewCamera.For(world.MainCamera, scaledPass.Size) : view);
         if (scaled) scaledPass.End(window);
         overlays.DrawFacing(scene, view);
         foreach (var canvas in scene.Canvases) ui.Draw(canvas, window);

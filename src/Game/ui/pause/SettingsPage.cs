@@ -116,7 +116,7 @@ public sealed class SettingsPage : Component
         Show(FrameRateRow, FrameRateText(settings.FrameRateLimit));
         Show(RenderScaleRow, settings.RenderScalePercent.ToString(CultureInfo.InvariantCulture) + "%");
         Show(ShadowsRow, OnOff(settings.Shadows));
-        Show(LabelSizeRow, settings.LabelSize.ToString());
+        Show(LabelSizeRow, LabelSizeText(settings.LabelSize));
         Show(FrameCounterRow, OnOff(settings.ShowFrameRate));
     }
 
@@ -126,6 +126,13 @@ public sealed class SettingsPage : Component
         FrameRateLimit.Fps60 => "60 fps",
         FrameRateLimit.Unlimited => "Unlimited",
         _ => "VSync",
+    };
+
+    public static string LabelSizeText(LabelSize size) => size switch
+    {
+        LabelSize.Small => "Small",
+        LabelSize.Large => "Large",
+        _ => "Normal",
     };
 
     private static string OnOff(bool on) => on ? "On" : "Off";
