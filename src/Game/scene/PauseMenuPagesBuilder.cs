@@ -229,7 +229,7 @@ public static class PauseMenuPagesBuilder
         var dim = UIBuilder.FullPanel(backdrop, "ResetQuestion", ShopPalette.WindowBackdrop);
         var size = new Vector2(1000f, 460f);
         var window = Window(dim, "ResetWindow", "START AGAIN?", size);
-        UIBuilder.Text(window, "Question", "Money, upgrades, staff, bought areas and the tutorial start again from nothing.", 32f,
+        UIBuilder.Text(window, "Question", "Money, upgrades, staff, areas and the tutorial start over.", 32f,
             ShopPalette.HudText, UIAnchor.Top, new(0f, 140f), new(920f, 50f));
         UIBuilder.Text(window, "Kept", "Your settings stay. The old progress is kept in a copy beside the save.", 32f,
             ShopPalette.HudText, UIAnchor.Top, new(0f, 200f), new(920f, 50f));
