@@ -178,9 +178,8 @@ internal sealed class DesktopHost
     /// </summary>
     private bool StartAgain()
     {
-        if (saves == null || newWorld == null) return false;
         double clockSoFar = world.Clock.UnscaledTimePrecise;
-        if (!saves.ResetProgress(DateTimeOffset.UtcNow))
+        if (saves == null || newWorld == null || !saves.ResetProgress(DateTimeOffset.UtcNow))
         {
             world.Host.ClearResetProgress();
             return false;
