@@ -10,7 +10,7 @@ namespace ShopGame.Desktop.Rendering;
 /// </summary>
 internal sealed class StaticChunk
 {
-    /// <summary>Room for a square of floor with its furniture before the set has to grow.</summary>
+    /// <summary>Room for a square of floor with its furniture before the set and the lists have to grow.</summary>
     private const int ExpectedShapes = 64;
 
     public StaticChunk(StaticChunkKey key)
@@ -26,13 +26,13 @@ internal sealed class StaticChunk
     public bool IsMerged { get; internal set; }
 
     /// <summary>The merged meshes, at most <see cref="MergedMeshBuilder.MaxVertices"/> vertices each.</summary>
-    public List<MergedMesh> Meshes { get; } = new();
+    public List<MergedMesh> Meshes { get; } = new(2);
 
     /// <summary>The contact shadows of the merged shapes.</summary>
-    public List<ShadowQuad> Shadows { get; } = new();
+    public List<ShadowQuad> Shadows { get; } = new(ExpectedShapes);
 
     /// <summary>The floors among the merged shapes: level boxes whose top is the ground.</summary>
-    public List<(Vector2 Min, Vector2 Max)> Floors { get; } = new();
+    public List<(Vector2 Min, Vector2 Max)> Floors { get; } = new(ExpectedShapes / 4);
 
     /// <summary>What the merged meshes took to build and upload, in bytes.</summary>
     public long MergedBytes { get; set; }

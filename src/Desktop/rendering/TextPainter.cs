@@ -229,10 +229,10 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>A text laid out at font size 1: its glyphs, each one's x within its line, and the lines.</summary>
     private sealed class TextLayout
     {
-        // Room for a short label or counter, so that laying one out in a spare layout allocates nothing.
-        public List<int> Glyphs { get; } = new(24);
+        // Room for a label, a counter or a line of feedback, so that laying one out in a spare layout allocates nothing.
+        public List<int> Glyphs { get; } = new(64);
 
-        public List<float> GlyphX { get; } = new(24);
+        public List<float> GlyphX { get; } = new(64);
 
         /// <summary>Where each line's glyphs start, and one more entry for where the last ends.</summary>
         public List<int> LineStarts { get; } = new(4);
