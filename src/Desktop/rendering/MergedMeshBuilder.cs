@@ -8,6 +8,8 @@ namespace ShopGame.Desktop.Rendering;
 /// vertex, into buffers kept from one merge to the next, so that merging again late in the game allocates nothing
 /// once the buffers have grown to the largest chunk. The shapes go in highest tops first: seen from above, what
 /// stands on the floor then covers the floor before it is drawn, and the depth test spares the floor's hidden pixels.
+/// Round parts take the level of detail they need as near as the eye can come: right under it, a little closer
+/// than its height above them (see <see cref="Detail"/>).
 /// </summary>
 internal sealed class MergedMeshBuilder
 {
@@ -17,7 +19,11 @@ internal sealed class MergedMeshBuilder
     /// <summary>Bytes a vertex takes on the card: position, normal, texture coordinates and colour.</summary>
     public const int BytesPerVertex = 3 * 4 + 3 * 4 + 2 * 4 + 4;
 
+    /// <summary>How near, as a share of its height above them, the eye is taken to come to the merged shapes.</summary>
+    public const float NearestShare = 0.8f;
+
     private readonly UnitMeshes meshes;
+    private readonly float roundTolerance;
     private readonly UnitPart[] parts = new UnitPart[UnitPart.MaxPerShape];
     private Vector3[] positions = new Vector3[4096];
     private Vector3[] normals = new Vector3[4096];
@@ -28,10 +34,18 @@ internal sealed class MergedMeshBuilder
     private Shape[] order = new Shape[64];
     private float[] tops = new float[64];
 
-    public MergedMeshBuilder(UnitMeshes meshes)
+    /// <param name="roundTolerance">How far a round part's segments may cut inside its curve, in pixels.</param>
+    public MergedMeshBuilder(UnitMeshes meshes, float roundTolerance = UnitMeshes.SmoothTolerance)
     {
         this.meshes = meshes;
+        this.roundTolerance = roundTolerance;
     }
+
+    /// <summary>
+    /// Pixels per unit at the eye's height: what the detail of merged round parts is chosen for. A view that shows
+    /// things clearly larger than the chunk was merged for (a bigger window, a lower eye) calls for merging it again.
+    /// </summary>
+    public static float Detail(in ViewCamera view) => view.PixelsPerUnit(MathF.Max(view.Position.Y, 1f));
 
     public int VertexCount => vertexCount;
 
@@ -48,8 +62,8 @@ internal sealed class MergedMeshBuilder
     /// <summary>Bytes of what is built so far, as the card will hold it.</summary>
     public long Bytes => (long)vertexCount * BytesPerVertex + (long)indexCount * sizeof(ushort);
 
-    /// <summary>Merges a chunk's shapes into its meshes, replacing the old ones; returns the bytes built.</summary>
-    public long Merge(StaticChunk chunk)
+    /// <summary>Merges a chunk's shapes into its meshes for that view, replacing the old ones; returns the bytes built.</summary>
+    public long Merge(StaticChunk chunk, in ViewCamera view)
     {
         Clear(chunk);
         Reset();
@@ -64,7 +78,7 @@ internal sealed class MergedMeshBuilder
             int n = UnitPart.Of(shape, parts);
             for (int p = 0; p < n; p++)
             {
-                var data = meshes.For(parts[p].Kind, UnitMeshes.FinestLevel).Data;
+                var data = meshes.For(parts[p].Kind, LevelFor(parts[p], view)).Data;
                 if (vertexCount + data.Positions.Length > MaxVertices) bytes += Flush(chunk);
                 Append(data, parts[p].World, Rendering.Colors.ToRaylib(shape.Color));
             }
@@ -73,7 +87,16 @@ internal sealed class MergedMeshBuilder
         // The sorted copy holds the chunk's shapes; let them go with the chunk.
         Array.Clear(order, 0, count);
         chunk.MergedBytes = bytes;
+        chunk.MergedDetail = Detail(view);
         return bytes;
+    }
+
+    /// <summary>The level of detail a part needs where it comes nearest the eye.</summary>
+    private int LevelFor(in UnitPart part, in ViewCamera view)
+    {
+        if (!part.IsRound) return 0;
+        float nearest = MathF.Max(view.Position.Y - part.Center.Y, 1f) * NearestShare;
+        return UnitMeshes.LevelFor(part.RoundRadius * view.PixelsPerUnit(nearest), roundTolerance);
     }
 
     /// <summary>Unloads a chunk's merged meshes and forgets its shadows and floors.</summary>

@@ -45,7 +45,7 @@ internal sealed class SceneRenderer : IDisposable
         this.settings = settings ?? new RenderSettings();
         shader = new LitShader();
         shapes = new ShapeRenderer(shader, this.settings.RoundTolerance);
-        statics = new StaticBatch(shapes.Meshes);
+        statics = new StaticBatch(shapes.Meshes, this.settings.RoundTolerance);
         text = new TextPainter(fontPath);
         overlays = new WorldOverlayRenderer(text, flat);
         ui = new UIRenderer(text, flat);
@@ -93,7 +93,7 @@ internal sealed class SceneRenderer : IDisposable
             if (settings.Batching && shape.IsStatic && shape.Color.A >= 1f) statics.Offer(shape);
             else Sort(shape, view);
         }
-        bool merged = settings.Batching && statics.Settle(ref counters);
+        bool merged = settings.Batching && statics.Settle(view, ref counters);
         foreach (var shape in statics.Unmerged) Sort(shape, view);
 
         if (merged)

@@ -15,9 +15,13 @@ internal sealed class StaticBatch : IDisposable
     private readonly StaticChunks chunks = new();
     private readonly MergedMeshBuilder builder;
 
-    public StaticBatch(UnitMeshes meshes)
+    /// <summary>How much larger than merged for the view may show the round parts before their chunk is merged again.</summary>
+    private const float DetailSlack = 1.25f;
+
+    /// <param name="roundTolerance">How far a round part's segments may cut inside its curve, in pixels.</param>
+    public StaticBatch(UnitMeshes meshes, float roundTolerance = UnitMeshes.SmoothTolerance)
     {
-        builder = new MergedMeshBuilder(meshes);
+        builder = new MergedMeshBuilder(meshes, roundTolerance);
     }
 
     /// <summary>The offered shapes that no merged mesh shows this frame: draw them yourself.</summary>
@@ -28,19 +32,22 @@ internal sealed class StaticBatch : IDisposable
     public void Offer(Shape shape) => chunks.Offer(shape);
 
     /// <summary>
-    /// Merges the chunks that have settled into something new, counting what that took; returns whether any merged
-    /// mesh shows part of this frame's offer. The shapes of chunks still changing are in <see cref="Unmerged"/>.
+    /// Merges the chunks that have settled into something new, and again those whose round parts the view now shows
+    /// much larger than they were merged for, counting what that took; returns whether any merged mesh shows part of
+    /// this frame's offer. The shapes of chunks still changing are in <see cref="Unmerged"/>.
     /// </summary>
-    public bool Settle(ref RenderCounters counters)
+    public bool Settle(in ViewCamera view, ref RenderCounters counters)
     {
         chunks.Update();
-        foreach (var chunk in chunks.Settled)
-        {
-            long bytes = builder.Merge(chunk);
-            counters.AddMerge(bytes);
-        }
+        foreach (var chunk in chunks.Settled) counters.AddMerge(builder.Merge(chunk, view));
+        float detail = MergedMeshBuilder.Detail(view);
         long held = 0;
-        foreach (var chunk in chunks.All) held += chunk.IsMerged ? chunk.MergedBytes : 0;
+        foreach (var chunk in chunks.All)
+        {
+            if (!chunk.IsMerged) continue;
+            if (detail > chunk.MergedDetail * DetailSlack && chunk.Set.Offered.Length > 0) counters.AddMerge(builder.Merge(chunk, view));
+            held += chunk.MergedBytes;
+        }
         counters.MergedBytesHeld = held;
         return chunks.AnyMerged;
     }

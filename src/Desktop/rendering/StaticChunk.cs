@@ -36,6 +36,9 @@ internal sealed class StaticChunk
 
     /// <summary>What the merged meshes took to build and upload, in bytes.</summary>
     public long MergedBytes { get; set; }
+
+    /// <summary>The detail the merged round parts were chosen for (<see cref="MergedMeshBuilder.Detail"/>).</summary>
+    public float MergedDetail { get; set; }
 }
 
 /// <summary>A merged mesh on the graphics card and a sphere around it, for skipping it when out of view.</summary>
