@@ -47,20 +47,16 @@ internal sealed class MergedMeshBuilder
     /// </summary>
     public static float Detail(in ViewCamera view) => view.PixelsPerUnit(MathF.Max(view.Position.Y, 1f));
 
-    public int VertexCount => vertexCount;
+    private ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, vertexCount);
 
-    public int IndexCount => indexCount;
+    private ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, vertexCount);
 
-    public ReadOnlySpan<Vector3> Positions => positions.AsSpan(0, vertexCount);
+    private ReadOnlySpan<byte> Colors => colors.AsSpan(0, vertexCount * 4);
 
-    public ReadOnlySpan<Vector3> Normals => normals.AsSpan(0, vertexCount);
-
-    public ReadOnlySpan<byte> Colors => colors.AsSpan(0, vertexCount * 4);
-
-    public ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
+    private ReadOnlySpan<ushort> Indices => indices.AsSpan(0, indexCount);
 
     /// <summary>Bytes of what is built so far, as the card will hold it.</summary>
-    public long Bytes => (long)vertexCount * BytesPerVertex + (long)indexCount * sizeof(ushort);
+    private long Bytes => (long)vertexCount * BytesPerVertex + (long)indexCount * sizeof(ushort);
 
     /// <summary>Merges a chunk's shapes into its meshes for that view, replacing the old ones; returns the bytes built.</summary>
     public long Merge(StaticChunk chunk, in ViewCamera view)
@@ -110,7 +106,7 @@ internal sealed class MergedMeshBuilder
     }
 
     /// <summary>Adds one unit mesh, placed by its world matrix and coloured.</summary>
-    public void Append(MeshData data, in Matrix4x4 world, Raylib_cs.Color color)
+    private void Append(MeshData data, in Matrix4x4 world, Raylib_cs.Color color)
     {
         int first = vertexCount;
         int added = data.Positions.Length;
@@ -140,14 +136,14 @@ internal sealed class MergedMeshBuilder
     }
 
     /// <summary>Empties the buffers without giving their room back.</summary>
-    public void Reset()
+    private void Reset()
     {
         vertexCount = 0;
         indexCount = 0;
     }
 
     /// <summary>The floor a shape makes, if it is an unturned box whose top lies level with the ground.</summary>
-    public static (Vector2 Min, Vector2 Max)? FloorOf(Shape shape)
+    private static (Vector2 Min, Vector2 Max)? FloorOf(Shape shape)
     {
         if (shape.Primitive != Primitive.Box || shape.Rotation != Quaternion.Identity) return null;
         var world = ShapeRenderer.UnitToWorld(shape, Vector3.Abs(shape.Size));

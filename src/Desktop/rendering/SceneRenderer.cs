@@ -9,8 +9,9 @@ namespace ShopGame.Desktop.Rendering;
 /// <summary>
 /// Draws one frame of the world: the lit shapes on an endless ground from the main camera, world labels and images,
 /// then each canvas's UI scaled to the window, and the floating joystick on top. Shapes marked static are merged
-/// chunk by chunk (<see cref="StaticBatch"/>), the others (and those of a chunk that is changing) drawn with one instanced call per unit mesh; with batching turned off
-/// in the settings every shape gets a call of its own, which is what the batched frame is compared against.
+/// chunk by chunk (<see cref="StaticBatch"/>), the others (and those of a chunk that is changing) drawn with one
+/// instanced call per unit mesh; with batching turned off in the settings every shape gets a call of its own, which
+/// is what the batched frame is compared against.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
