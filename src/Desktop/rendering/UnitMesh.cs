@@ -113,9 +113,12 @@ internal sealed unsafe class UnitMesh : IDisposable
     }
 
     /// <summary>A raylib mesh over copies of the arrays made with raylib's allocator, which frees them on unload.</summary>
-    internal static Mesh Upload(MeshData data, byte[]? colors = null) => Upload(data.Positions, data.Normals, data.Indices, colors);
+    internal static Mesh Upload(MeshData data) => Upload(data.Positions, data.Normals, data.Indices, default);
 
-    /// <summary>The same from spans, so that a merge can upload straight from the buffers it keeps.</summary>
+    /// <summary>
+    /// The same from spans, with a colour per vertex unless <paramref name="colors"/> is empty, so that a merge can
+    /// upload straight from the buffers it keeps.
+    /// </summary>
     internal static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> indices,
         ReadOnlySpan<byte> colors)
     {
