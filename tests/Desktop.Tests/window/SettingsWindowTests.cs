@@ -55,7 +55,7 @@ public sealed class SettingsWindowTests : IDisposable
 
         Assert.True(next.ExitCode == 0, next.ToString());
         Assert.Contains("Settings: effects volume 50, ambience volume 30, full screen on, frame-rate limit 30 fps, render scale 75%, "
-            + "shadows on, labels Large, frame rate shown; window 960x540", next.Output);
+            + "shadows on, labels Large, frame rate hidden; window 960x540", next.Output);
         var image = PngImage.Load(shot);
         Assert.Equal(Screen(next), (image.Width, image.Height));
         // The effects bar on the Settings page shows 50: its fifth segment filled, its sixth empty.
@@ -75,7 +75,7 @@ public sealed class SettingsWindowTests : IDisposable
             "key Right", "key Enter", // Cancel → Reset
         ];
         string[] afterwards = ["key Escape", "key Up", "key Up", "key Up", "key Enter"]; // Resume → Controls → Settings → Quit
-        var run = DesktopProgram.Run("--frames", "3000", "--save-dir", Save, "--verbose",
+        var run = DesktopProgram.Run("--dev", "--frames", "3000", "--save-dir", Save, "--verbose",
             "--script", Script("reset", ["key M", "key Escape", .. IntoSettings, .. reset, .. afterwards]));
 
         Assert.True(run.ExitCode == 0, run.ToString());
