@@ -9,8 +9,9 @@ namespace ShopGame.Desktop.Rendering;
 /// <summary>
 /// Draws one frame of the world: the lit shapes on an endless ground from the main camera, world labels and images,
 /// then each canvas's UI scaled to the window, and the floating joystick on top. Shapes marked static are merged
-/// (<see cref="StaticBatch"/>), the others drawn with one instanced call per unit mesh; with batching turned off
-/// in the settings every shape gets a call of its own, which is what the batched frame is compared against.
+/// chunk by chunk (<see cref="StaticBatch"/>), the others (and those of a chunk that is changing) drawn with one
+/// instanced call per unit mesh; with batching turned off in the settings every shape gets a call of its own, which
+/// is what the batched frame is compared against.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -33,10 +34,12 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ContactShadows shadows;
     private readonly RenderSettings settings;
     private readonly StaticBatch statics;
+    private readonly ScaledWorldPass scaledPass = new();
     private RenderCounters counters;
-    private readonly List<Shape> solid = new();
-    private readonly List<Shape> seeThrough = new();
-    private readonly List<Shape> onTop = new();
+    // Room for a busy shop, so that a growing crowd does not grow the lists while drawing.
+    private readonly List<Shape> solid = new(1024);
+    private readonly List<Shape> seeThrough = new(256);
+    private readonly List<Shape> onTop = new(8);
     private float[] seeThroughDepth = new float[64];
     private Shape[] seeThroughSorted = new Shape[64];
 
@@ -47,7 +50,7 @@ internal sealed class SceneRenderer : IDisposable
         this.settings = settings ?? new RenderSettings();
         shader = new LitShader();
         shapes = new ShapeRenderer(shader, this.settings.RoundTolerance);
-        statics = new StaticBatch(shapes.Meshes);
+        statics = new StaticBatch(shapes.Meshes, this.settings.RoundTolerance);
         text = new TextPainter(font);
         overlays = new WorldOverlayRenderer(text, flat);
         ui = new UIRenderer(text, flat);
@@ -57,6 +60,19 @@ internal sealed class SceneRenderer : IDisposable
 
     /// <summary>What the last frame drawn cost.</summary>
     public RenderCounters Counters => counters;
+
+    /// <summary>The share of the window's pixels the 3D view is drawn at (0.5 to 1); the HUD is always drawn whole.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>Whether the contact shadows are drawn.</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>How much larger than their own size the world's labels are drawn (the label size setting).</summary>
+    public float LabelScale
+    {
+        get => overlays.Labels.SizeScale;
+        set => overlays.Labels.SizeScale = value;
+    }
 
     /// <summary>Whether text has the scalable system font (false: raylib's built-in pixel font).</summary>
     public bool HasScalableFont => text.IsScalable;
@@ -68,8 +84,12 @@ internal sealed class SceneRenderer : IDisposable
         scene.Collect(world);
         var view = ViewCamera.For(world.MainCamera, window);
 
+        // The scaled view covers the whole window, so only its own texture needs clearing.
+        bool scaled = scaledPass.Begin(window, RenderScale);
         Raylib.ClearBackground(Colors.ToRaylib(Sky));
-        DrawWorld(view);
+        // Drawn at fewer pixels, round parts need fewer segments to look as round.
+        DrawWorld(scaled ? ViewCamera.For(world.MainCamera, scaledPass.Size) : view);
+        if (scaled) scaledPass.End(window);
         overlays.DrawFacing(scene, view, world.Clock.UnscaledDeltaTime);
         foreach (var canvas in scene.Canvases) ui.Draw(canvas, window);
         joystick.Draw(world.FindFirst<Joystick>(), CanvasSpace.ForWorld(world, window));
@@ -96,11 +116,8 @@ internal sealed class SceneRenderer : IDisposable
             if (settings.Batching && shape.IsStatic && !shape.DrawsOnTop && shape.Color.A >= 1f) statics.Offer(shape);
             else Sort(shape, view);
         }
-        bool merged = settings.Batching && statics.Settle();
-        if (!merged)
-        {
-            foreach (var entry in statics.Offered) Sort(entry.Shape, view);
-        }
+        bool merged = settings.Batching && statics.Settle(view, ref counters);
+        foreach (var shape in statics.Unmerged) Sort(shape, view);
 
         if (merged)
         {
@@ -122,13 +139,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (!merged) DrawGround(view);
 
-        shadows.Begin();
-        if (merged)
-        {
-            foreach (var quad in statics.Shadows) shadows.Add(quad);
-        }
-        foreach (var shape in solid) shadows.Cast(shape);
-        shadows.End(ref counters);
+        if (Shadows) DrawShadows(merged);
         Rlgl.SetCullFace(CullFront);
         DrawSeeThrough(view);
         DrawOnTop(view);
@@ -138,6 +149,17 @@ internal sealed class SceneRenderer : IDisposable
         overlays.DrawInPlane(scene);
         Raylib.EndMode3D();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawShadows(bool merged)
+    {
+        shadows.Begin();
+        if (merged)
+        {
+            statics.CastShadows(shadows);
+        }
+        foreach (var shape in solid) shadows.Cast(shape);
+        shadows.End(ref counters);
     }
 
     private void Sort(Shape shape, in ViewCamera view)
@@ -193,6 +215,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        scaledPass.Dispose();
         statics.Dispose();
         shadows.Dispose();
         text.Dispose();

@@ -19,5 +19,7 @@ public static class Singletons
         TutorialSection.instance = null;
         ShopSounds.instance = null;
         PauseMenu.instance = null;
+        PauseMenuPages.instance = null;
+        PlayerSettings.instance = null;
     }
 }
