@@ -12,18 +12,13 @@ public class CarriedStackClearanceTests
         StationBuilder.TableSize.Y + 0.1f, ShelfBuilder.CounterSize.Y, CheckoutBuilder.CounterSize.Y, OrderDeskBuilder.CounterSize.Y,
     }.Max();
 
-    public static TheoryData<string, Prefab> Products() => new()
-    {
-        { "lipstick", ProductTemplates.Lipstick },
-        { "powder", ProductTemplates.Powder },
-        { "creme", ProductTemplates.Creme },
-        { "shampoo", ProductTemplates.Shampoo },
-    };
+    public static TheoryData<string> Kinds() => new(ProductKinds.All.Select(k => k.Name));
 
     [Theory]
-    [MemberData(nameof(Products))]
-    public void TheLowestCarriedProductRidesAboveEveryCounter(string name, Prefab product)
+    [MemberData(nameof(Kinds))]
+    public void TheLowestCarriedProductRidesAboveEveryCounter(string name)
     {
+        var kind = ProductKinds.All.Single(k => k.Name == name);
         var world = new World(new MemoryPreferences());
         var carriers = new[]
         {
@@ -33,11 +28,11 @@ public class CarriedStackClearanceTests
         };
         foreach (var (who, stack) in carriers)
         {
-            // The first product of a stack lands lowest; it keeps the size it had on its table.
-            var obj = world.Instantiate(product, stack);
-            bool lying = obj.GetComponent<item>()!.getItem_id() == 0;
-            obj.Transform.LocalPosition = lying ? new Vector3(1.27f, -1.2f, 0f) : new Vector3(0f, -1.2f, 0f);
-            obj.Transform.LocalEulerAngles = lying ? new Vector3(0f, 0f, 90f) : Vector3.Zero;
+            // The first product of a stack lands lowest, in its kind's pose; it keeps the size it had on its table.
+            var obj = world.Instantiate(kind.Model, stack);
+            var pose = ProductKinds.StackPose(obj.GetComponent<item>()!.getItem_id());
+            obj.Transform.LocalPosition = new Vector3(pose.Offset, -CarriedStack.TakeSpacing, 0f);
+            obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, pose.Roll);
             obj.Transform.LocalScale = itemGetter.ProductScale / stack.LocalScale.X;
             float bottom = obj.GetComponentsInChildren<Shape>(includeInactive: true).Min(Bottom);
             Assert.True(bottom >= HighestTop, $"{who}'s {name} reaches down to {bottom:0.00}, below a top at {HighestTop:0.00}");
