@@ -49,6 +49,9 @@ public sealed class World
 
     public Clock Clock { get; } = new();
 
+    /// <summary>The time of day outside the game; tests set it.</summary>
+    public WallClock WallClock { get; } = new();
+
     public Log Log { get; }
 
     public GameRandom Random { get; }

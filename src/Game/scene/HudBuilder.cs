@@ -11,6 +11,9 @@ public static class HudBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
+    /// <summary>The canvas's group for what the goals add to the screen.</summary>
+    public const string GoalsLayer = "GoalsLayer";
+
     public static UIController Build(World world)
     {
         var canvas = UIBuilder.Canvas(world, "HUD", ReferenceResolution);
@@ -43,6 +46,8 @@ public static class HudBuilder
             TextAlignment.Right);
         fps.SceneObject.AddComponent<HUDFpsZint>();
 
+        // The next-goal band, goal toasts and the welcome-back panel go here, under the windows.
+        UIBuilder.FullGroup(canvas, GoalsLayer);
         BuildUpgradeWindow(canvas, ui);
         // Last, so that it covers everything else.
         PauseMenuBuilder.Build(canvas);
@@ -70,7 +75,7 @@ public static class HudBuilder
             Transistintime = 0.25f, Scale = false, Fade = true, OnIn = true, OnOut = true,
         });
 
-        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, 800f));
+        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, 960f));
         window.CornerRadius = 36f;
         var animation = window.SceneObject.AddComponent(new TweenAnimate
         {
@@ -96,12 +101,27 @@ public static class HudBuilder
         ui.HireEmployee.canhireAnEmployee = true;
         ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the checkout", ShopPalette.BasketStaffShirt);
         ui.HireAnReceptionist.canHireReceptionistCapacity = true;
+        BetterProductsRow.Build(window, 4);
 
         window.SceneObject.SetActive(false);
         backdrop.SceneObject.SetActive(false);
     }
 
     private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
+    {
+        var look = RowLook(window, index, title, subtitle, accent);
+        var item = look.Row.SceneObject.AddComponent<UIUpgradeItem>();
+        item.btn = look.Button;
+        item.lvltxt = look.Gain;
+        item.currentPricetxt = UIBuilder.LabelOf(look.Button);
+        return item;
+    }
+
+    /// <summary>What one row of the upgrade window shows: its panel, the gain of the next purchase, the buy button.</summary>
+    public sealed record RowParts(UIImage Row, UIText Gain, UIButton Button);
+
+    /// <summary>The panel of row <paramref name="index"/> (from the top) with its icon, title, subtitle, gain and button.</summary>
+    public static RowParts RowLook(UIImage window, int index, string title, string subtitle, Color accent)
     {
         var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, 150f + index * 158f), new(1000f, 140f));
         row.BlocksInput = false;
@@ -114,11 +134,6 @@ public static class HudBuilder
         var gain = UIBuilder.Text(row, "Gain", "", 48f, ShopPalette.Cash, UIAnchor.Center, new(130f, 0f), new(160f, 80f));
         var button = UIBuilder.Button(row, "Buy", "", ShopPalette.BuyButton, UIAnchor.Right, new(-24f, 0f), new(260f, 100f),
             fontSize: 44f);
-
-        var item = row.SceneObject.AddComponent<UIUpgradeItem>();
-        item.btn = button;
-        item.lvltxt = gain;
-        item.currentPricetxt = UIBuilder.LabelOf(button);
-        return item;
+        return new RowParts(row, gain, button);
     }
 }

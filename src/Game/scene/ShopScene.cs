@@ -48,6 +48,8 @@ public sealed class ShopScene
 
     public TutorialSection Tutorial { get; private set; } = null!;
 
+    public GoalsBuilder.Parts Goals { get; private set; } = null!;
+
     public Joystick Joystick => World.FindFirst<Joystick>()!;
 
     /// <summary>
@@ -80,6 +82,7 @@ public sealed class ShopScene
             scene.Manager = BuildGameManager(world);
             scene.Economy = EconomyBuilder.Build(world, scene);
             scene.Tutorial = TutorialBuilder.Build(world, scene);
+            scene.Goals = GoalsBuilder.Build(world, scene);
         }
         return scene;
     }

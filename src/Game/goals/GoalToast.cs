@@ -1,0 +1,42 @@
+using ShopGame.Engine;
+
+namespace ShopGame;
+
+/// <summary>
+/// A banner near the top of the screen that says "Goal reached: …" for a few seconds. Goals reached together wait
+/// their turn, so each one shows once.
+/// </summary>
+public sealed class GoalToast : Component
+{
+    public const float ShowTime = 3f;
+
+    public SceneObject? Banner;
+    public UIText? text;
+
+    private readonly Queue<Goal> waiting = new();
+    private float shownFor;
+
+    /// <summary>Every toast shown so far, in order, for a look back (and for tests).</summary>
+    public List<string> Shown { get; } = new();
+
+    public bool IsShowing => Banner != null && Banner.ActiveSelf;
+
+    public void Announce(Goal goal) => waiting.Enqueue(goal);
+
+    protected override void OnFrame()
+    {
+        if (IsShowing)
+        {
+            shownFor += World.Clock.UnscaledDeltaTime;
+            if (shownFor < ShowTime) return;
+            Banner!.SetActive(false);
+        }
+        if (waiting.Count == 0) return;
+        var goal = waiting.Dequeue();
+        string line = "Goal reached: " + goal.Title;
+        Shown.Add(line);
+        if (text != null) text.Text = line;
+        Banner?.SetActive(true);
+        shownFor = 0f;
+    }
+}
