@@ -6,9 +6,11 @@ namespace ShopGame.Tests;
 /// <summary>Plays the full shop scene the way a player does: only through the joystick and keys.</summary>
 internal sealed class ShopDriver
 {
-    public ShopDriver(IPreferences? preferences = null)
+    /// <param name="beforeBuild">Sets the world up before the shop is built (its wall clock, say).</param>
+    public ShopDriver(IPreferences? preferences = null, Action<World>? beforeBuild = null)
     {
         Host = new FixedStepHost(new World(preferences ?? new MemoryPreferences()));
+        beforeBuild?.Invoke(Host.World);
         Scene = ShopScene.Build(Host.World);
         Host.Step();
     }

@@ -14,7 +14,7 @@ public sealed class BetterProducts : Component
     public const string LevelKey = "better_products_level";
 
     /// <summary>The price of the first level.</summary>
-    public const int BasePrice = 200;
+    public const int BasePrice = 120;
 
     public const double PriceGrowth = 1.6;
 

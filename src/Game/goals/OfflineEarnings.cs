@@ -20,6 +20,9 @@ public static class OfflineEarnings
 
     public static readonly TimeSpan MostAway = TimeSpan.FromHours(2);
 
+    /// <summary>A quick restart is no time away: nothing is earned (and no panel shown) for less.</summary>
+    public static readonly TimeSpan LeastAway = TimeSpan.FromMinutes(1);
+
     /// <summary>The share of the measured rate that staff earn alone.</summary>
     public const double ShareAway = 0.5;
 
@@ -49,6 +52,7 @@ public static class OfflineEarnings
             return new Result(0, TimeSpan.Zero, string.Create(CultureInfo.InvariantCulture,
                 $"Earnings while away: the clock ({now:u}) is behind the time saved ({saved:u}); nothing earned."));
         }
+        if (now - saved < LeastAway) return new Result(0, now - saved, null);
         var away = now - saved < MostAway ? now - saved : MostAway;
         double amount = ratePerHour.Value * ShareAway * away.TotalHours;
         return new Result((int)Math.Min(Math.Floor(amount), int.MaxValue), away, null);

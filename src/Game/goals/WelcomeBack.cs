@@ -68,7 +68,7 @@ public sealed class WelcomeBack : Component
 
     private void Show(int amount, TimeSpan away)
     {
-        if (amountText != null) amountText.Text = "+" + amount.ToString("N0", CultureInfo.CurrentCulture);
+        if (amountText != null) amountText.Text = "Welcome back: +" + amount.ToString("N0", CultureInfo.CurrentCulture);
         if (awayText != null) awayText.Text = $"Your staff kept the shop open for {OfflineEarnings.Describe(away)}";
         Panel?.SetActive(true);
     }

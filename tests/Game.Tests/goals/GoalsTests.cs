@@ -1,0 +1,116 @@
+using ShopGame.Engine;
+using Xunit.Abstractions;
+
+namespace ShopGame.Tests.Goals;
+
+/// <summary>
+/// Goals over a long autopilot session, and the next goal on the band: reached goals are announced once and kept by
+/// the save; from the end of the tutorial on the band always names something to buy.
+/// </summary>
+public sealed class GoalsTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("shopgame-goals-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    [Trait("Category", "Soak")]
+    public void GoalsAreReachedAndKept()
+    {
+        var log = new Log();
+        List<string> reached;
+        using (var store = FilePreferences.Open(folder, log))
+        {
+            var run = new AutopilotRun(store, log: log);
+            var goals = run.Scene.Goals;
+            var announced = new List<string>();
+            goals.Goals.Reached += g => announced.Add(g.Key);
+            run.Play(120 * 60);
+            // Goals reached together take their turns on the toast.
+            run.Play(GoalToast.ShowTime * 20);
+            reached = goals.Goals.Goals.Where(goals.Goals.IsReached).Select(g => g.Key).ToList();
+            output.WriteLine(string.Join("\n", goals.Toast.Shown));
+            output.WriteLine(run.Report.Format());
+            run.Quit();
+
+            Assert.True(reached.Count >= 10, string.Join(", ", reached));
+            Assert.Equal(reached.Order(), announced.Order());
+            // Each goal showed its toast, once.
+            Assert.Equal(goals.Toast.Shown.Distinct().Count(), goals.Toast.Shown.Count);
+            Assert.Equal(reached.Count, goals.Toast.Shown.Count);
+            Assert.Empty(run.Errors);
+        }
+
+        using (var store = FilePreferences.Open(folder, log))
+        {
+            var again = new AutopilotRun(store, log: log);
+            again.Play(10);
+            var book = again.Scene.Goals.Goals;
+            Assert.Equal(reached, book.Goals.Where(book.IsReached).Select(g => g.Key).ToList());
+            Assert.Empty(again.Scene.Goals.Toast.Shown);
+        }
+    }
+
+    [Fact]
+    public void TheNextGoalIsAlwaysInSight()
+    {
+        var run = new AutopilotRun(new MemoryPreferences());
+        var band = run.Scene.Goals.Band;
+        var areas = run.Scene.Economy.Areas.All;
+        bool AllBought() => areas.All(a => a.IsUnlocked || !a.SceneObject.Exists);
+        int frames = 0;
+        var names = new HashSet<string>();
+
+        bool done = run.PlayUntil(() =>
+        {
+            if (run.Report.Has(MilestoneWatcher.TutorialDone) && !run.Scene.Tutorial.IsRunning)
+            {
+                frames++;
+                var text = band.text!.Text;
+                Assert.True(band.Band!.ActiveInHierarchy && band.Showing != null && text.StartsWith("Next: ", StringComparison.Ordinal),
+                    $"at {run.Played:F1} s the band shows \"{text}\" (active {band.Band.ActiveInHierarchy})");
+                names.Add(band.Showing.Name);
+            }
+            return AllBought();
+        }, 45 * 60);
+
+        output.WriteLine(string.Join(", ", names));
+        Assert.True(done, run.Report.Format());
+        Assert.True(frames > 60 * 60);
+        Assert.Contains("Beauty corner", names);
+    }
+
+    [Fact]
+    public void The_band_points_the_floor_arrow_at_its_goal_for_a_few_seconds()
+    {
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
+        var band = shop.Scene.Goals.Band;
+        var arrow = shop.Scene.Player.tutorial.PlayerArrow!;
+        Assert.False(arrow.ActiveSelf);
+
+        shop.Press(Key.G);
+        Assert.True(arrow.ActiveSelf);
+        Assert.Equal(band.Showing!.Where, shop.Scene.Player.tutorial.highlightAT);
+        shop.Host.Advance(NextGoalBand.PointTime - 0.5f);
+        Assert.True(arrow.ActiveSelf);
+        shop.Host.Advance(1f);
+        Assert.False(arrow.ActiveSelf);
+
+        // A click on the band does the same.
+        Assert.True(band.Band!.GetComponent<UIButton>()!.Click());
+        Assert.True(arrow.ActiveSelf);
+    }
+
+    /// <summary>Money in hand, next purchase; the band's line.</summary>
+    [Theory]
+    [InlineData(39, "Next: Beauty corner — 39/150$ · every sale pays 10% more")]
+    [InlineData(150, "Next: Beauty corner — 150$, yours to buy · every sale pays 10% more")]
+    [InlineData(-3, "Next: Beauty corner — 0/150$ · every sale pays 10% more")]
+    public void The_band_says_how_close_the_money_is(int money, string line)
+    {
+        using var culture = new CultureScope("en-US");
+        var choice = new NextGoal.Choice("Beauty corner", 150, default, "every sale pays 10% more");
+
+        Assert.Equal(line, NextGoalBand.Line(choice, money));
+    }
+}
