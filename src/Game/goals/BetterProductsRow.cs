@@ -21,10 +21,10 @@ public sealed class BetterProductsRow : Component
         ? "every sale pays 10% more per level"
         : string.Create(CultureInfo.InvariantCulture, $"level {l}: every sale pays {l * 10}% more"));
 
-    /// <summary>Builds the row as row <paramref name="index"/> of the upgrade window.</summary>
-    public static BetterProductsRow Build(UIImage window, int index)
+    /// <summary>Builds the row in the upgrade window, its top edge <paramref name="top"/> below the window's.</summary>
+    public static BetterProductsRow Build(UIImage window, float top)
     {
-        var look = HudBuilder.RowLook(window, index, Title, "", ShopPalette.Cash);
+        var look = HudBuilder.RowLook(window, top, Title, "", ShopPalette.Cash);
         var row = look.Row.SceneObject.AddComponent(new BetterProductsRow
         {
             btn = look.Button,

@@ -16,8 +16,20 @@ public static class PausePagesBuilder
     public const string GoalsButton = "Goals";
     public const string ReportButton = "Report";
 
-    public static PausePages Build(UIImage backdrop, UIImage window, float buttonsTop, Vector2 buttonSize)
+    /// <summary>The pause window grows downward by this much (its own buttons stay where they were) for the pages' row.</summary>
+    public const float WindowGrowth = 140f;
+
+    /// <summary>Where the row of page buttons goes: under the window's four buttons.</summary>
+    public const float ButtonsTop = PauseMenuBuilder.FirstButtonTop + 4 * PauseMenuBuilder.ButtonStep;
+
+    public static PausePages Build(UIImage backdrop, UIImage window)
     {
+        var rect = window.GetComponent<UIRect>()!;
+        rect.SizeDelta += new Vector2(0f, WindowGrowth);
+        rect.AnchoredPosition += new Vector2(0f, WindowGrowth / 2f);
+        float buttonsTop = ButtonsTop;
+        var buttonSize = PauseMenuBuilder.ButtonSize;
+
         var pages = backdrop.SceneObject.AddComponent(new PausePages { Window = window.SceneObject });
         var goals = Page(backdrop, pages, "GoalsPage", "GOALS");
         var goalsPage = goals.SceneObject.AddComponent(new GoalsPage

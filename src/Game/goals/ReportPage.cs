@@ -19,7 +19,7 @@ public sealed class ReportPage : Component
     public UIText? played;
     public UIText? lastHour;
 
-    /// <summary>The income of each minute charted, oldest first.</summary>
+    /// <summary>The income of each whole minute charted, oldest first, the last one just ended.</summary>
     public int[] Charted { get; private set; } = [];
 
     /// <summary>The top of the chart's scale.</summary>
@@ -49,7 +49,9 @@ public sealed class ReportPage : Component
         var stats = ShopStats.instance;
         if (stats == null) return;
         var culture = CultureInfo.CurrentCulture;
-        Charted = stats.History.Last(IncomeHistory.Minutes);
+        // Whole minutes only: the minute in progress would end every line in a drop.
+        var last = stats.History.Last(IncomeHistory.Minutes + 1);
+        Charted = last[..^1];
         Scale = NiceTop(Charted.Max());
         if (line != null)
         {

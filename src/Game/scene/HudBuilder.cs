@@ -11,6 +11,11 @@ public static class HudBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
+    /// <summary>The upgrade window's fifth row (Better products) sits a little closer under the fourth, to fit the screen.</summary>
+    public const float FifthRowTop = 150f + 4 * 158f - 10f;
+
+    public const float FifthRowGrowth = FifthRowTop + 140f + 20f - 800f;
+
     /// <summary>The canvas's group for what the goals add to the screen.</summary>
     public const string GoalsLayer = "GoalsLayer";
 
@@ -75,7 +80,9 @@ public static class HudBuilder
             Transistintime = 0.25f, Scale = false, Fade = true, OnIn = true, OnOut = true,
         });
 
-        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, 960f));
+        // Grown downward only for the fifth row (the first four stay where they were), and still within the screen.
+        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, new(0f, FifthRowGrowth / 2f),
+            new(1080f, 800f + FifthRowGrowth));
         window.CornerRadius = 36f;
         var animation = window.SceneObject.AddComponent(new TweenAnimate
         {
@@ -101,7 +108,7 @@ public static class HudBuilder
         ui.HireEmployee.canhireAnEmployee = true;
         ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the checkout", ShopPalette.BasketStaffShirt);
         ui.HireAnReceptionist.canHireReceptionistCapacity = true;
-        BetterProductsRow.Build(window, 4);
+        BetterProductsRow.Build(window, FifthRowTop);
 
         window.SceneObject.SetActive(false);
         backdrop.SceneObject.SetActive(false);
@@ -121,9 +128,13 @@ public static class HudBuilder
     public sealed record RowParts(UIImage Row, UIText Gain, UIButton Button);
 
     /// <summary>The panel of row <paramref name="index"/> (from the top) with its icon, title, subtitle, gain and button.</summary>
-    public static RowParts RowLook(UIImage window, int index, string title, string subtitle, Color accent)
+    public static RowParts RowLook(UIImage window, int index, string title, string subtitle, Color accent) =>
+        RowLook(window, 150f + index * 158f, title, subtitle, accent);
+
+    /// <summary>A row whose top edge lies <paramref name="top"/> below the window's.</summary>
+    public static RowParts RowLook(UIImage window, float top, string title, string subtitle, Color accent)
     {
-        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, 150f + index * 158f), new(1000f, 140f));
+        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, top), new(1000f, 140f));
         row.BlocksInput = false;
         var icon = UIBuilder.Image(row, "Icon", accent, UIAnchor.Left, new(24f, 0f), new(92f, 92f));
         icon.ImageShape = ImageShape.Circle;

@@ -10,9 +10,6 @@ public static class PauseMenuBuilder
     public const float FirstButtonTop = 170f;
     public const float ButtonStep = 135f;
 
-    /// <summary>How much taller the window is for the row of page buttons (Goals, Report) under its own.</summary>
-    public const float PagesRowGrowth = 140f;
-
     /// <summary>The buttons from the top, as the panel lays them out.</summary>
     public static readonly string[] Buttons = ["Resume", "Sound", "FullScreen", "Quit"];
 
@@ -22,9 +19,7 @@ public static class PauseMenuBuilder
         // The menu listens for Esc from the always-active canvas; the panel it shows is switched off until then.
         var menu = canvas.SceneObject.AddComponent(new PauseMenu { Panel = backdrop.SceneObject });
 
-        // Taller than its four buttons need, downward only (its buttons stay where they were), for the pages' row.
-        var window = UIBuilder.Panel(backdrop, "PauseWindow", ShopPalette.Window, UIAnchor.Center, new(0f, PagesRowGrowth / 2f),
-            new(720f, 760f + PagesRowGrowth));
+        var window = UIBuilder.Panel(backdrop, "PauseWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(720f, 760f));
         window.CornerRadius = 36f;
         var header = UIBuilder.Panel(window, "Header", ShopPalette.WindowHeader, UIAnchor.Top, Vector2.Zero, new(720f, 120f));
         header.CornerRadius = 36f;
@@ -36,7 +31,7 @@ public static class PauseMenuBuilder
         menu.soundLabel = UIBuilder.LabelOf(sound);
         Button(window, 2, "Full screen", ShopPalette.UpgradePadRing, menu.ToggleFullScreen);
         Button(window, 3, "Quit", ShopPalette.CloseButton, menu.Quit);
-        PausePagesBuilder.Build(backdrop, window, FirstButtonTop + Buttons.Length * ButtonStep, ButtonSize);
+        PausePagesBuilder.Build(backdrop, window);
         backdrop.SceneObject.SetActive(false);
         return menu;
     }
