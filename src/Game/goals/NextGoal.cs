@@ -15,50 +15,78 @@ public sealed class NextGoal
     public NextGoal(ShopScene scene)
     {
         this.scene = scene;
+        areas = scene.Economy.Areas.All;
     }
+
+    private readonly IReadOnlyList<Unlockable> areas;
 
     /// <summary>One purchase in view: its name, its price now, and where to go for it.</summary>
     public sealed record Choice(string Name, int Price, Vector3 Where, string Purpose);
 
+    // The choice is made every frame; a new record is made only when it changes.
+    private readonly Dictionary<Unlockable, string> areaNames = new();
+    private Choice? last;
+
     public Choice? Choose()
     {
-        Choice? best = null;
+        string? name = null;
+        int bestPrice = 0;
+        Vector3 where = default;
+        string purpose = "";
         float bestRank = float.PositiveInfinity;
-        void Consider(string name, int price, bool first, float worth, Vector3 where, string purpose)
-        {
-            float rank = PurchaseRanking.Rank(price, first, worth);
-            if (rank >= bestRank) return;
-            bestRank = rank;
-            best = new Choice(name, price, where, purpose);
-        }
 
-        foreach (var spot in scene.Economy.Areas.All)
+        for (int i = 0; i < areas.Count; i++)
         {
+            var spot = areas[i];
             var obj = spot.SceneObject;
             if (!obj.Exists || obj.IsDestroying || !obj.ActiveInHierarchy || spot.IsUnlocked) continue;
-            Consider(AreaName(spot), Math.Max(spot.price, 0), true, 1f, spot.Transform.Position, AreaPurposes.Of(spot.id));
+            Consider(NameOf(spot), Math.Max(spot.price, 0), true, PurchaseRanking.OtherWorth, spot.Transform.Position,
+                AreaPurposes.Of(spot.id));
         }
 
         var m = scene.Manager;
         var window = scene.UpgradeSpot.Transform.Position;
         Row("More carrying", m.playerUpgradeData, m.currentPlayerUpgrade, PurchaseRanking.OtherWorth, "fewer trips to the shelves");
         Row("Faster walking", m.UpgradePlayerSpeed, m.CurrentPlayerSpeedUpgradeid, PurchaseRanking.OtherWorth, "everything goes quicker");
-        Row(m.currentEmployepurchaseid % 2 == 0 ? "A restocker" : "A basket carrier", m.HireAnEmploye, m.currentEmployepurchaseid,
-            PurchaseRanking.StaffWorth, m.currentEmployepurchaseid % 2 == 0 ? "fills the shelves for you" : "brings the baskets back");
+        bool restocker = m.currentEmployepurchaseid % 2 == 0;
+        Row(restocker ? "A restocker" : "A basket carrier", m.HireAnEmploye, m.currentEmployepurchaseid, PurchaseRanking.StaffWorth,
+            restocker ? "fills the shelves for you" : "brings the baskets back for you");
         Row("A cashier", m.HireAnReceptionist, m.currentHireanReceptionistPurchaseid, PurchaseRanking.CashierWorth,
             "serves the checkout for you");
         if (BetterProducts.instance is { } better)
         {
-            Consider(BetterProductsRow.Title, better.Price, better.Level == 0, PurchaseRanking.OtherWorth, window,
-                "every sale pays 10% more");
+            Consider(BetterProductsRow.Title, better.Price, better.Level == 0, PurchaseRanking.OtherWorth, window, "every sale pays 10% more");
         }
-        return best;
 
-        void Row(string name, List<misclistitems> table, int index, float worth, string purpose)
+        if (name == null) return last = null;
+        if (last == null || last.Name != name || last.Price != bestPrice || last.Where != where || last.Purpose != purpose)
+        {
+            last = new Choice(name, bestPrice, where, purpose);
+        }
+        return last;
+
+        void Consider(string n, int price, bool first, float worth, Vector3 at, string why)
+        {
+            float rank = PurchaseRanking.Rank(price, first, worth);
+            if (rank >= bestRank) return;
+            bestRank = rank;
+            name = n;
+            bestPrice = price;
+            where = at;
+            purpose = why;
+        }
+
+        void Row(string n, List<misclistitems> table, int index, float worth, string why)
         {
             if (index < 0 || index >= table.Count) return;
-            Consider(name, table[index].price, index == 0, worth, window, purpose);
+            Consider(n, table[index].price, index == 0, worth, window, why);
         }
+    }
+
+    private string NameOf(Unlockable spot)
+    {
+        if (!areaNames.TryGetValue(spot, out var name)) areaNames[spot] = name = AreaName(spot);
+        return name;
     }
 
     /// <summary>"BEAUTY CORNER" as a sentence starts: "Beauty corner".</summary>

@@ -9,7 +9,15 @@ public static class ShopGoals
     {
         var manager = scene.Manager;
         var areas = scene.Economy.Areas.All;
-        long AreasBought() => areas.Count(a => a.IsUnlocked || !a.SceneObject.Exists);
+        long AreasBought()
+        {
+            int bought = 0;
+            for (int i = 0; i < areas.Count; i++)
+            {
+                if (areas[i].IsUnlocked || !areas[i].SceneObject.Exists) bought++;
+            }
+            return bought;
+        }
         return
         [
             new("goal_served_10", "Serve 10 customers", 10, () => stats.CustomersServed),

@@ -17,7 +17,10 @@ public sealed class ShopStats : Component
     public const string BestMinuteKey = "stats_best_minute";
 
     /// <summary>The key of one bucket of the last hour's income.</summary>
-    public static string MinuteKey(int slot) => "stats_income_minute_" + slot;
+    public static string MinuteKey(int slot) => MinuteKeys[slot];
+
+    private static readonly string[] MinuteKeys =
+        Enumerable.Range(0, IncomeHistory.Minutes).Select(slot => "stats_income_minute_" + slot).ToArray();
 
     /// <summary>Seconds of play between two writes of the time played.</summary>
     public const float PlayedWriteInterval = 5f;

@@ -100,13 +100,13 @@ public static class HudBuilder
 
         // The rows know their roles from the start, so that the window shows prices even when it is opened within
         // the first second (the controller hands the roles out again a second after it starts).
-        ui.playerUpgrade = Row(window, 0, "Carry more", "products in your hands", ShopPalette.Lipstick);
+        ui.playerUpgrade = Row(window, 0, "Carry more", "fewer trips to the shelves", ShopPalette.Lipstick);
         ui.playerUpgrade.canIncreasePlayerCapacity = true;
-        ui.UpgradePlayerSpeed = Row(window, 1, "Walk faster", "units per second", ShopPalette.UpgradePad);
+        ui.UpgradePlayerSpeed = Row(window, 1, "Walk faster", "every errand goes quicker", ShopPalette.UpgradePad);
         ui.UpgradePlayerSpeed.canIncreasePlayerSpeed = true;
-        ui.HireEmployee = Row(window, 2, "Hire staff", "restock and return baskets", ShopPalette.StaffShirt);
+        ui.HireEmployee = Row(window, 2, "Hire staff", "fill shelves, then carry baskets", ShopPalette.StaffShirt);
         ui.HireEmployee.canhireAnEmployee = true;
-        ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the checkout", ShopPalette.BasketStaffShirt);
+        ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the till while you restock", ShopPalette.BasketStaffShirt);
         ui.HireAnReceptionist.canHireReceptionistCapacity = true;
         BetterProductsRow.Build(window, FifthRowTop);
 
