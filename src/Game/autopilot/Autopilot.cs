@@ -63,6 +63,11 @@ public sealed class Autopilot : Component
     {
         if (sight == null) return;
         watcher.Look();
+        if (sight.WelcomeOk is { } ok)
+        {
+            Press(ok);
+            return;
+        }
         if (sight.UpgradeWindowOpen)
         {
             Stick(Vector2.Zero);

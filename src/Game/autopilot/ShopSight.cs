@@ -171,6 +171,11 @@ public sealed class ShopSight
 
     public static string ButtonText(WindowRow row) => row.PriceText?.Text ?? "";
 
+    /// <summary>The OK of the "Welcome back" panel, while it shows.</summary>
+    public UIButton? WelcomeOk => scene.Goals.Welcome.IsShowing
+        ? scene.Goals.Welcome.Panel!.Transform.Find("Window")?.Find("Ok")?.SceneObject.GetComponent<UIButton>()
+        : null;
+
     public UIButton? CloseButton => scene.Hud.UpgradeWindow?.Transform.Find("Header")?.Find("Close")?.SceneObject.GetComponent<UIButton>();
 
     public Canvas Canvas => scene.Hud.GetComponent<Canvas>()!;

@@ -5,7 +5,7 @@ namespace ShopGame;
 
 /// <summary>
 /// The shop's goals. It looks at each goal's progress every frame; a goal reached for the first time is saved under
-/// its key (1), announced once by a toast and a sound, and stays reached on every later start.
+/// its key (1), announced once by the toast (with its sound), and stays reached on every later start.
 /// </summary>
 public sealed class GoalBook : Component
 {
@@ -54,7 +54,6 @@ public sealed class GoalBook : Component
             if (reached.Contains(goal.Key) || goal.Progress() < goal.Target) continue;
             reached.Add(goal.Key);
             World.Preferences.SetInt(goal.Key, 1);
-            ShopSounds.Play(SoundCue.Goal);
             toast?.Announce(goal);
             Reached?.Invoke(goal);
         }

@@ -3,8 +3,8 @@ using ShopGame.Engine;
 namespace ShopGame;
 
 /// <summary>
-/// A banner near the top of the screen that says "Goal reached: …" for a few seconds. Goals reached together wait
-/// their turn, so each one shows once.
+/// A banner near the top of the screen that says "Goal reached: …" for a few seconds, with a fanfare. Goals reached
+/// together wait their turn, so each one shows (and sounds) once.
 /// </summary>
 public sealed class GoalToast : Component
 {
@@ -37,6 +37,7 @@ public sealed class GoalToast : Component
         Shown.Add(line);
         if (text != null) text.Text = line;
         Banner?.SetActive(true);
+        ShopSounds.Play(SoundCue.Goal);
         shownFor = 0f;
     }
 }

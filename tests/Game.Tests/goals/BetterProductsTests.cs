@@ -98,6 +98,16 @@ public sealed class BetterProductsTests
     }
 
     [Fact]
+    public void A_first_start_stores_nothing_of_its_own()
+    {
+        var prefs = new MemoryPreferences();
+        var shop = new ShopDriver(prefs);
+        shop.Host.Advance(30f);
+
+        Assert.Equal(["money"], prefs.Snapshot().Keys);
+    }
+
+    [Fact]
     public void The_record_comes_back_with_the_save_and_nothing_is_stored_before_the_first_money()
     {
         var prefs = ShopDriver.PastTheTutorial();

@@ -52,6 +52,33 @@ public sealed class GoalsTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
+    public void Goals_reached_together_toast_in_turn_each_once_with_their_sound()
+    {
+        using var culture = new CultureScope("en-US");
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
+        var sink = new Sound.RecordingSoundSink();
+        shop.Scene.Sounds.Sink = sink;
+        var toast = shop.Scene.Goals.Toast;
+
+        for (int i = 0; i < 10; i++) ShopStats.NoteSale(100);
+        shop.Host.Step(2);
+        Assert.Equal(1, sink.Count(SoundCue.Goal));
+        Assert.Equal("Goal reached: Serve 10 customers", toast.text!.Text);
+        shop.Host.Advance(GoalToast.ShowTime + 0.1f);
+        Assert.Equal("Goal reached: Earn 1,000$", toast.text.Text);
+        Assert.Equal(2, sink.Count(SoundCue.Goal));
+        shop.Host.Advance(GoalToast.ShowTime + 0.1f);
+        Assert.False(toast.IsShowing);
+
+        ShopStats.NoteSale(100);
+        shop.Host.Advance(GoalToast.ShowTime);
+        Assert.Equal(["Goal reached: Serve 10 customers", "Goal reached: Earn 1,000$"], toast.Shown);
+        Assert.Equal(2, sink.Count(SoundCue.Goal));
+        Assert.Equal(1, shop.Host.World.Preferences.GetInt("goal_served_10"));
+        Assert.Equal(1, shop.Host.World.Preferences.GetInt("goal_earned_1k"));
+    }
+
+    [Fact]
     public void TheNextGoalIsAlwaysInSight()
     {
         var run = new AutopilotRun(new MemoryPreferences());

@@ -64,6 +64,20 @@ public sealed class OfflineEarningsTests
     }
 
     [Fact]
+    public void The_autopilot_takes_the_panel_away_with_its_OK()
+    {
+        var prefs = StaffedSave(rate: 600, money: 40);
+        prefs.SetInt(OfflineEarnings.SavedAtKey, OfflineEarnings.SecondsSinceEpoch(AutopilotRun.WallClockStart.AddMinutes(-30)));
+        var run = new AutopilotRun(prefs);
+
+        // The panel shows at the start; the autopilot presses its OK in the first frame, as a player would.
+        run.Play(AutopilotRun.FrameTime);
+        Assert.Equal(150, run.Scene.Goals.Welcome.Paid);
+        Assert.False(run.Scene.Goals.Welcome.IsShowing);
+        Assert.Equal(190, run.Scene.Manager.Cash);
+    }
+
+    [Fact]
     public void Earnings_saturate_at_the_largest_amount_of_money()
     {
         var prefs = StaffedSave(rate: OfflineEarnings.MostRatePerHour, money: int.MaxValue - 10);
