@@ -84,19 +84,19 @@ public static class PausePagesBuilder
         var report = page.SceneObject.AddComponent(new ReportPage
         {
             line = line,
-            topLabel = UIBuilder.Text(page, "ScaleTop", "", 30f, labelColour, UIAnchor.TopLeft, new(10f, 180f), new(125f, 40f),
+            topLabel = UIBuilder.Text(page, "ScaleTop", "", 34f, labelColour, UIAnchor.TopLeft, new(10f, 180f), new(125f, 40f),
                 TextAlignment.Right),
-            middleLabel = UIBuilder.Text(page, "ScaleMiddle", "", 30f, labelColour, UIAnchor.TopLeft, new(10f, 180f + ChartSize.Y / 2f),
+            middleLabel = UIBuilder.Text(page, "ScaleMiddle", "", 34f, labelColour, UIAnchor.TopLeft, new(10f, 180f + ChartSize.Y / 2f),
                 new(125f, 40f), TextAlignment.Right),
         });
-        UIBuilder.Text(page, "ScaleZero", "0", 30f, labelColour, UIAnchor.TopLeft, new(10f, 180f + ChartSize.Y), new(125f, 40f),
+        UIBuilder.Text(page, "ScaleZero", "0", 34f, labelColour, UIAnchor.TopLeft, new(10f, 180f + ChartSize.Y), new(125f, 40f),
             TextAlignment.Right);
         float axisTextTop = 200f + ChartSize.Y + 14f;
-        UIBuilder.Text(page, "AxisStart", "60 min ago", 30f, labelColour, UIAnchor.TopLeft, new(150f, axisTextTop), new(300f, 40f),
+        UIBuilder.Text(page, "AxisStart", "60 min ago", 34f, labelColour, UIAnchor.TopLeft, new(150f, axisTextTop), new(300f, 40f),
             TextAlignment.Left);
-        UIBuilder.Text(page, "AxisMiddle", "30 min ago", 30f, labelColour, UIAnchor.TopLeft, new(150f + ChartSize.X / 2f - 150f, axisTextTop),
+        UIBuilder.Text(page, "AxisMiddle", "30 min ago", 34f, labelColour, UIAnchor.TopLeft, new(150f + ChartSize.X / 2f - 150f, axisTextTop),
             new(300f, 40f));
-        UIBuilder.Text(page, "AxisEnd", "now", 30f, labelColour, UIAnchor.TopLeft, new(150f + ChartSize.X - 300f, axisTextTop),
+        UIBuilder.Text(page, "AxisEnd", "now", 34f, labelColour, UIAnchor.TopLeft, new(150f + ChartSize.X - 300f, axisTextTop),
             new(300f, 40f), TextAlignment.Right);
         report.lastHour = UIBuilder.Text(page, "LastHour", "", 34f, axisColour, UIAnchor.TopLeft, new(150f, axisTextTop + 50f),
             new(ChartSize.X, 50f), TextAlignment.Left);
