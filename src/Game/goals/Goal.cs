@@ -13,6 +13,9 @@ public enum GoalUnit
 /// </summary>
 public sealed record Goal(string Key, string Title, long Target, Func<long> Progress, GoalUnit Unit = GoalUnit.Count)
 {
+    /// <summary>What the toast says when the goal is reached.</summary>
+    public string Announcement { get; } = "Goal reached: " + Title;
+
     /// <summary>Progress from 0 to 1.</summary>
     public float Share(long progress) => Target <= 0 ? 1f : (float)Math.Clamp((double)progress / Target, 0.0, 1.0);
 }

@@ -16,7 +16,7 @@ public sealed class GoalBook : Component
     /// <summary>The toast that announces a goal reached; optional.</summary>
     public GoalToast? toast;
 
-    private readonly HashSet<string> reached = new();
+    private readonly HashSet<string> reached = new(32);
 
     public bool IsReached(Goal goal) => reached.Contains(goal.Key);
 

@@ -13,11 +13,11 @@ public sealed class GoalToast : Component
     public SceneObject? Banner;
     public UIText? text;
 
-    private readonly Queue<Goal> waiting = new();
+    private readonly Queue<Goal> waiting = new(32);
     private float shownFor;
 
     /// <summary>Every toast shown so far, in order, for a look back (and for tests).</summary>
-    public List<string> Shown { get; } = new();
+    public List<string> Shown { get; } = new(32);
 
     public bool IsShowing => Banner != null && Banner.ActiveSelf;
 
@@ -33,7 +33,7 @@ public sealed class GoalToast : Component
         }
         if (waiting.Count == 0) return;
         var goal = waiting.Dequeue();
-        string line = "Goal reached: " + goal.Title;
+        string line = goal.Announcement;
         Shown.Add(line);
         if (text != null) text.Text = line;
         Banner?.SetActive(true);

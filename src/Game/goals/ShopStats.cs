@@ -117,7 +117,11 @@ public sealed class ShopStats : Component
             history.MoveTo(minute, emptied);
             if (Keeping)
             {
-                foreach (int slot in emptied) Prefs.SetInt(MinuteKey(slot), 0);
+                // A minute never stored reads 0 already.
+                foreach (int slot in emptied)
+                {
+                    if (Prefs.HasKey(MinuteKey(slot))) Prefs.SetInt(MinuteKey(slot), 0);
+                }
                 Prefs.SetInt(BestMinuteKey, bestClosedMinute);
             }
         }
@@ -157,7 +161,9 @@ public sealed class ShopStats : Component
         }
         if (!wasKeeping)
         {
+            // Every key of the record is made at once, so that later frames only change values.
             Prefs.SetInt(ParcelsKey, ParcelsPacked);
+            Prefs.SetInt(BestMinuteKey, bestClosedMinute);
             WritePlayed();
         }
     }

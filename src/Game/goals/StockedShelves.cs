@@ -12,6 +12,11 @@ public sealed class StockedShelves : Component
     /// <summary>The longest unbroken time, in seconds, that an open shelf has had products on it, up to now.</summary>
     public float Longest { get; private set; }
 
+    protected override void OnStart()
+    {
+        foreach (var shelf in Shelves) stockedFor[shelf] = 0f;
+    }
+
     protected override void OnFrame()
     {
         float dt = World.Clock.DeltaTime;
