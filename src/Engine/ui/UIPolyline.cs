@@ -15,10 +15,14 @@ public sealed class UIPolyline : Component
 
     public IReadOnlyList<System.Numerics.Vector2> Points => points;
 
-    /// <summary>Replaces the points; values outside 0 … 1 are held at the edge.</summary>
+    /// <summary>Replaces the points; values outside 0 … 1 are held at the edge, and a point that is not a number is left out.</summary>
     public void SetPoints(IEnumerable<System.Numerics.Vector2> values)
     {
         points.Clear();
-        foreach (var p in values) points.Add(System.Numerics.Vector2.Clamp(p, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One));
+        foreach (var p in values)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) continue;
+            points.Add(System.Numerics.Vector2.Clamp(p, System.Numerics.Vector2.Zero, System.Numerics.Vector2.One));
+        }
     }
 }

@@ -20,7 +20,7 @@ public sealed class ReportWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [ScreenFact]
-    public void After_ten_minutes_the_report_page_charts_the_income()
+    public void AfterTenMinutesTheReportPageChartsTheIncome()
     {
         var save = Path.Combine(folder, "save");
         var played = DesktopProgram.RunWithoutScreen("--autopilot", "--headless", "--minutes", "10", "--save-dir", save);

@@ -14,11 +14,11 @@ public sealed class BetterProductsTests
     [InlineData(2, 307)]
     [InlineData(5, 1258)]
     [InlineData(60, int.MaxValue)]
-    public void Each_level_costs_more_by_a_factor_of_one_point_six(int level, int price) =>
+    public void EachLevelCostsMoreByAFactorOfOnePointSix(int level, int price) =>
         Assert.Equal(price, BetterProducts.PriceAt(level));
 
     [Fact]
-    public void A_level_is_bought_from_the_money_and_kept_by_the_save()
+    public void ALevelIsBoughtFromTheMoneyAndKeptByTheSave()
     {
         var prefs = ShopDriver.PastTheTutorial();
         prefs.SetInt("money", 500);
@@ -45,7 +45,7 @@ public sealed class BetterProductsTests
     [InlineData(3, false, new[] { 15 }, 4)]
     [InlineData(0, true, new[] { 10, 25 }, 3)]
     [InlineData(2, true, new[] { 10 }, 3)]
-    public void Every_sale_brings_its_bonus_beside_the_payment(int level, bool beautyCorner, int[] payments, int bonus)
+    public void EverySaleBringsItsBonusBesideThePayment(int level, bool beautyCorner, int[] payments, int bonus)
     {
         var prefs = ShopDriver.PastTheTutorial();
         prefs.SetInt(BetterProducts.LevelKey, level);
@@ -62,7 +62,7 @@ public sealed class BetterProductsTests
     }
 
     [Fact]
-    public void The_bonus_saturates_at_the_largest_amount_of_money()
+    public void TheBonusSaturatesAtTheLargestAmountOfMoney()
     {
         var prefs = ShopDriver.PastTheTutorial();
         prefs.SetInt(BetterProducts.LevelKey, 10);
@@ -75,7 +75,7 @@ public sealed class BetterProductsTests
     }
 
     [Fact]
-    public void The_record_keeps_each_minute_of_the_last_hour()
+    public void TheRecordKeepsEachMinuteOfTheLastHour()
     {
         var history = new IncomeHistory();
         history.Add(5);
@@ -98,7 +98,7 @@ public sealed class BetterProductsTests
     }
 
     [Fact]
-    public void A_first_start_stores_nothing_of_its_own()
+    public void AFirstStartStoresNothingOfItsOwn()
     {
         var prefs = new MemoryPreferences();
         var shop = new ShopDriver(prefs);
@@ -108,7 +108,7 @@ public sealed class BetterProductsTests
     }
 
     [Fact]
-    public void The_record_comes_back_with_the_save_and_nothing_is_stored_before_the_first_money()
+    public void TheRecordComesBackWithTheSaveAndNothingIsStoredBeforeTheFirstMoney()
     {
         var prefs = ShopDriver.PastTheTutorial();
         var shop = new ShopDriver(prefs);

@@ -52,7 +52,7 @@ public sealed class GoalsTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void Goals_reached_together_toast_in_turn_each_once_with_their_sound()
+    public void GoalsReachedTogetherToastInTurnEachOnceWithTheirSound()
     {
         using var culture = new CultureScope("en-US");
         var shop = new ShopDriver(ShopDriver.PastTheTutorial());
@@ -108,7 +108,7 @@ public sealed class GoalsTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void The_band_points_the_floor_arrow_at_its_goal_for_a_few_seconds()
+    public void TheBandPointsTheFloorArrowAtItsGoalForAFewSeconds()
     {
         var shop = new ShopDriver(ShopDriver.PastTheTutorial());
         var band = shop.Scene.Goals.Band;
@@ -133,7 +133,7 @@ public sealed class GoalsTests(ITestOutputHelper output) : IDisposable
     [InlineData(39, "Next: Beauty corner — 39/150$ · every sale pays 10% more")]
     [InlineData(150, "Next: Beauty corner — 150$, yours to buy · every sale pays 10% more")]
     [InlineData(-3, "Next: Beauty corner — 0/150$ · every sale pays 10% more")]
-    public void The_band_says_how_close_the_money_is(int money, string line)
+    public void TheBandSaysHowCloseTheMoneyIs(int money, string line)
     {
         using var culture = new CultureScope("en-US");
         var choice = new NextGoal.Choice("Beauty corner", 150, default, "every sale pays 10% more");

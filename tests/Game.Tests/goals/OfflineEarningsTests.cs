@@ -33,7 +33,7 @@ public sealed class OfflineEarningsTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void OfflineEarnings_for_the_time_away(int? savedAt, int? rate, double minutesAway, bool staffed, int earned, bool said)
+    public void OfflineEarningsForTheTimeAway(int? savedAt, int? rate, double minutesAway, bool staffed, int earned, bool said)
     {
         var result = OfflineEarnings.For(savedAt, rate, QuitAt.AddMinutes(minutesAway), staffed);
 
@@ -42,7 +42,7 @@ public sealed class OfflineEarningsTests
     }
 
     [Fact]
-    public void The_panel_shows_the_amount_and_the_money_rises_by_it_once()
+    public void ThePanelShowsTheAmountAndTheMoneyRisesByItOnce()
     {
         var prefs = StaffedSave(rate: 600, money: 40);
         var shop = Start(prefs, QuitAt.AddMinutes(30));
@@ -64,7 +64,7 @@ public sealed class OfflineEarningsTests
     }
 
     [Fact]
-    public void The_autopilot_takes_the_panel_away_with_its_OK()
+    public void TheAutopilotTakesThePanelAwayWithItsOK()
     {
         var prefs = StaffedSave(rate: 600, money: 40);
         prefs.SetInt(OfflineEarnings.SavedAtKey, OfflineEarnings.SecondsSinceEpoch(AutopilotRun.WallClockStart.AddMinutes(-30)));
@@ -78,7 +78,7 @@ public sealed class OfflineEarningsTests
     }
 
     [Fact]
-    public void Earnings_saturate_at_the_largest_amount_of_money()
+    public void EarningsSaturateAtTheLargestAmountOfMoney()
     {
         var prefs = StaffedSave(rate: OfflineEarnings.MostRatePerHour, money: int.MaxValue - 10);
 
@@ -91,7 +91,7 @@ public sealed class OfflineEarningsTests
     [Theory]
     [InlineData(-30, 600)]       // the clock went back
     [InlineData(30, -1)]         // a damaged rate
-    public void A_clock_set_back_or_damaged_values_earn_nothing_and_log_one_line(double minutesAway, int rate)
+    public void AClockSetBackOrDamagedValuesEarnNothingAndLogOneLine(double minutesAway, int rate)
     {
         var prefs = StaffedSave(rate, money: 40);
 
@@ -107,7 +107,7 @@ public sealed class OfflineEarningsTests
     }
 
     [Fact]
-    public void A_staffed_shop_saves_the_time_and_the_rate_of_its_last_ten_minutes()
+    public void AStaffedShopSavesTheTimeAndTheRateOfItsLastTenMinutes()
     {
         var prefs = ShopDriver.PastTheTutorial();
         prefs.SetInt(SaveKeys.CashierHired, 1);
@@ -132,7 +132,7 @@ public sealed class OfflineEarningsTests
     }
 
     [Fact]
-    public void A_shop_without_staff_saves_no_time_away()
+    public void AShopWithoutStaffSavesNoTimeAway()
     {
         var prefs = ShopDriver.PastTheTutorial();
         var shop = Start(prefs, QuitAt);

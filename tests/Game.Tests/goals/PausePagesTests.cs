@@ -10,7 +10,7 @@ namespace ShopGame.Tests.Goals;
 public sealed class PausePagesTests
 {
     [Fact]
-    public void The_goals_page_lists_every_goal_with_its_progress()
+    public void TheGoalsPageListsEveryGoalWithItsProgress()
     {
         using var culture = new CultureScope("en-US");
         var shop = new ShopDriver(ShopDriver.PastTheTutorial());
@@ -32,7 +32,7 @@ public sealed class PausePagesTests
     }
 
     [Fact]
-    public void The_report_charts_the_whole_minutes_and_the_panel_opens_again_on_its_window()
+    public void TheReportChartsTheWholeMinutesAndThePanelOpensAgainOnItsWindow()
     {
         using var culture = new CultureScope("en-US");
         var shop = new ShopDriver(ShopDriver.PastTheTutorial());
@@ -76,7 +76,7 @@ public sealed class PausePagesTests
     [InlineData(51, 100)]
     [InlineData(1999, 2000)]
     [InlineData(int.MaxValue, int.MaxValue)]
-    public void The_chart_scale_tops_at_a_round_number(int highest, int top) => Assert.Equal(top, ReportPage.NiceTop(highest));
+    public void TheChartScaleTopsAtARoundNumber(int highest, int top) => Assert.Equal(top, ReportPage.NiceTop(highest));
 
     private static void Click(ShopDriver shop, Vector2 at, string name)
     {
