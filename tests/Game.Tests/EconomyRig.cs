@@ -8,11 +8,11 @@ namespace ShopGame.Tests;
 /// shop's player, free to stand anywhere. Tests add the cash sources
 /// and areas they need and put the player where it should be.
 /// </summary>
-internal sealed class EconomyRig
+internal sealed class EconomyRig : GameRig
 {
     public EconomyRig(IPreferences? preferences = null)
+        : base(new ShopFixture(preferences, m => m.itemsDataBase.Add(CashTemplates.DatabaseRow())))
     {
-        Shop = new ShopFixture(preferences, m => m.itemsDataBase.Add(CashTemplates.DatabaseRow()));
         var world = World;
         using (world.BeginBuild())
         {
@@ -27,11 +27,7 @@ internal sealed class EconomyRig
         Host.Step();
     }
 
-    public ShopFixture Shop { get; }
-
-    public FixedStepHost Host => Shop.Host;
-
-    public World World => Shop.World;
+    public ShopFixture Shop => (ShopFixture)Inner!;
 
     public GameManager Manager => Shop.Manager;
 
@@ -45,10 +41,6 @@ internal sealed class EconomyRig
 
     /// <summary>Banknotes in flight (collected or paid) at the moment.</summary>
     public int Banknotes => World.Objects.Count(o => o.Name == "Banknote");
-
-    public IEnumerable<string> Log => Shop.Log;
-
-    public void Step(int frames = 1) => Host.Step(frames);
 
     public void PutPlayerAt(Vector3 position) => Player.Transform.Position = position;
 

@@ -4,12 +4,11 @@ using ShopGame.Engine;
 namespace ShopGame.Tests;
 
 /// <summary>Plays the full shop scene the way a player does: only through the joystick and keys.</summary>
-internal sealed class ShopDriver
+internal sealed class ShopDriver : GameRig
 {
     /// <param name="beforeBuild">Sets the world up before the shop is built (its wall clock, say).</param>
-    public ShopDriver(IPreferences? preferences = null, Action<World>? beforeBuild = null)
+    public ShopDriver(IPreferences? preferences = null, Action<World>? beforeBuild = null) : base(preferences)
     {
-        Host = new FixedStepHost(new World(preferences ?? new MemoryPreferences()));
         beforeBuild?.Invoke(Host.World);
         Scene = ShopScene.Build(Host.World);
         Host.Step();
@@ -22,8 +21,6 @@ internal sealed class ShopDriver
         prefs.SetInt("IsTutorial", 1);
         return prefs;
     }
-
-    public FixedStepHost Host { get; }
 
     public ShopScene Scene { get; }
 

@@ -7,13 +7,11 @@ namespace ShopGame.Tests;
 /// A small shop for tests: the HUD (cash text, counters, four upgrade rows) and the game manager, built in the
 /// scene's order, over a preference store that a test can keep for a restart.
 /// </summary>
-internal sealed class ShopFixture
+internal sealed class ShopFixture : GameRig
 {
     public ShopFixture(IPreferences? preferences = null, Action<GameManager>? configure = null, bool withPlayer = false)
+        : base(preferences)
     {
-        Singletons.ClearAll();
-        Preferences = preferences ?? new MemoryPreferences();
-        Host = new FixedStepHost(new World(Preferences));
         using (World.BeginBuild())
         {
             var canvas = World.CreateObject("Canvas");
@@ -48,19 +46,11 @@ internal sealed class ShopFixture
         }
     }
 
-    public FixedStepHost Host { get; }
-
-    public World World => Host.World;
-
-    public IPreferences Preferences { get; }
-
     public UIController Ui { get; }
 
     public GameManager Manager { get; }
 
     public Player_new? Player { get; }
-
-    public IEnumerable<string> Log => Host.LogLines.Texts;
 
     public List<SceneObject> ObjectsNamed(string name) => World.Objects.Where(o => o.Name == name).ToList();
 

@@ -75,11 +75,5 @@ internal static class ShopKit
         _ => piece.Transform.Position,
     };
 
-    private static Prefab Product(int id) => id switch
-    {
-        ProductTemplates.PowderId => ProductTemplates.Powder,
-        ProductTemplates.CremeId => ProductTemplates.Creme,
-        ProductTemplates.ShampooId => ProductTemplates.Shampoo,
-        _ => ProductTemplates.Lipstick,
-    };
+    private static Prefab Product(int id) => (ProductKinds.Find(id) ?? ProductKinds.Lipstick).Model;
 }

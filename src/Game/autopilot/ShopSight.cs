@@ -16,12 +16,8 @@ public sealed class ShopSight
     public ShopSight(ShopScene scene)
     {
         this.scene = scene;
-        Producers = [scene.Stations.LipstickStation, scene.Stations.PowderStation,
-            scene.Economy.AreaObjects.CremeStation.GetComponent<itemGetter>()!,
-            scene.Economy.AreaObjects.ShampooStation.GetComponent<itemGetter>()!];
-        Shelves = [scene.Stations.LipstickShelf, scene.Stations.PowderShelf,
-            scene.Economy.AreaObjects.CremeShelf.GetComponent<itemSetter>()!,
-            scene.Economy.AreaObjects.ShampooShelf.GetComponent<itemSetter>()!];
+        Producers = [.. scene.Stations.Producers, .. scene.Economy.AreaObjects.Producers];
+        Shelves = [.. scene.Stations.Shelves, .. scene.Economy.AreaObjects.Shelves];
         var hud = scene.Hud;
         Rows = [Row(hud.playerUpgrade!), Row(hud.UpgradePlayerSpeed!), Row(hud.HireEmployee!), Row(hud.HireAnReceptionist!)];
         var better = hud.UpgradeWindow?.GetComponentInChildren<BetterProductsRow>(includeInactive: true);
@@ -98,7 +94,7 @@ public sealed class ShopSight
     public Vector3 GarbageSpot => scene.Economy.Garbage.Transform.Position;
 
     public bool CarriesWhatTheBinTakes => scene.Player.itemsholding.Count > 0
-        && scene.Player.itemsholding.All(r => r.id is ProductTemplates.LipstickId or ProductTemplates.PowderId);
+        && scene.Player.itemsholding.All(r => ProductKinds.Find(r.id)?.Category == ProductCategory.collectable);
 
     // Baskets: the stand by the entrance with its return pad, the used ones beside the till, those carried.
     public basketTrigger BasketStand => scene.Baskets.Stand;

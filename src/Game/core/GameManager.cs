@@ -119,61 +119,52 @@ public sealed class GameManager : Component
         return row;
     }
 
-    public void UpgradePlayerCapacity()
+    public void UpgradePlayerCapacity() =>
+        currentPlayerUpgrade = Purchase(playerUpgradeData, currentPlayerUpgrade, SaveKeys.CapacityIndex,
+            (row, _) => P_CurrentPlayerCapacity = row.value);
+
+    public void UpgradetPlayerspeed() =>
+        CurrentPlayerSpeedUpgradeid = Purchase(UpgradePlayerSpeed, CurrentPlayerSpeedUpgradeid, SaveKeys.SpeedIndex,
+            (row, _) => P_CurrentPlayerSpeed = row.value);
+
+    public void UpgradeHireEmployee() =>
+        currentEmployepurchaseid = Purchase(HireAnEmploye, currentEmployepurchaseid, SaveKeys.StaffIndex, (_, i) => Hire(i));
+
+    public void UpgradeHireReceptionist() =>
+        currentHireanReceptionistPurchaseid = Purchase(HireAnReceptionist, currentHireanReceptionistPurchaseid,
+            SaveKeys.CashierIndex, (_, _) =>
+            {
+                TurnCashierOn();
+                Prefs.SetInt(SaveKeys.CashierHired, 1);
+            });
+
+    /// <summary>
+    /// The one way an upgrade is bought: the row at <paramref name="index"/> of its table, when there is one and the
+    /// money reaches its price, with the upgrade sound and what the row gives. The table's index is stored whether
+    /// or not the purchase went through. Returns the index after it.
+    /// </summary>
+    private int Purchase(List<misclistitems> table, int index, string indexKey, Action<misclistitems, int> give)
     {
-        if (currentPlayerUpgrade >= playerUpgradeData.Count) return;
-        var row = playerUpgradeData[currentPlayerUpgrade];
+        if (index >= table.Count) return index;
+        var row = table[index];
         if (Transact(row.price))
         {
             ShopSounds.Play(SoundCue.Upgrade);
-            P_CurrentPlayerCapacity = row.value;
-            currentPlayerUpgrade++;
+            give(row, index);
+            index++;
         }
-        Prefs.SetInt(SaveKeys.CapacityIndex, currentPlayerUpgrade);
+        Prefs.SetInt(indexKey, index);
+        return index;
     }
 
-    public void UpgradetPlayerspeed()
+    /// <summary>The hire at <paramref name="index"/>: restocking staff from the 1st, 3rd …, basket staff from the 2nd, 4th ….</summary>
+    private void Hire(int index)
     {
-        if (CurrentPlayerSpeedUpgradeid >= UpgradePlayerSpeed.Count) return;
-        var row = UpgradePlayerSpeed[CurrentPlayerSpeedUpgradeid];
-        if (Transact(row.price))
-        {
-            ShopSounds.Play(SoundCue.Upgrade);
-            P_CurrentPlayerSpeed = row.value;
-            CurrentPlayerSpeedUpgradeid++;
-        }
-        Prefs.SetInt(SaveKeys.SpeedIndex, CurrentPlayerSpeedUpgradeid);
-    }
-
-    public void UpgradeHireEmployee()
-    {
-        int i = currentEmployepurchaseid;
-        if (i >= HireAnEmploye.Count) return;
-        if (Transact(HireAnEmploye[i].price))
-        {
-            ShopSounds.Play(SoundCue.Upgrade);
-            bool odd = i % 2 == 1;
-            var template = odd ? HelperAI_Bucket : HelperAI;
-            if (template != null) World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
-            string key = odd ? SaveKeys.BasketStaff : SaveKeys.RestockStaff;
-            Prefs.SetInt(key, Math.Max(Prefs.GetInt(key, 0), 0) + 1);
-            currentEmployepurchaseid = i + 1;
-        }
-        Prefs.SetInt(SaveKeys.StaffIndex, currentEmployepurchaseid);
-    }
-
-    public void UpgradeHireReceptionist()
-    {
-        int i = currentHireanReceptionistPurchaseid;
-        if (i >= HireAnReceptionist.Count) return;
-        if (Transact(HireAnReceptionist[i].price))
-        {
-            ShopSounds.Play(SoundCue.Upgrade);
-            TurnCashierOn();
-            Prefs.SetInt(SaveKeys.CashierHired, 1);
-            currentHireanReceptionistPurchaseid = i + 1;
-        }
-        Prefs.SetInt(SaveKeys.CashierIndex, currentHireanReceptionistPurchaseid);
+        bool odd = index % 2 == 1;
+        var template = odd ? HelperAI_Bucket : HelperAI;
+        if (template != null) World.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        string key = odd ? SaveKeys.BasketStaff : SaveKeys.RestockStaff;
+        Prefs.SetInt(key, Math.Max(Prefs.GetInt(key, 0), 0) + 1);
     }
 
     protected override void OnCreate()

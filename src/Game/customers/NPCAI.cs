@@ -105,8 +105,6 @@ public sealed partial class NPCAI : Component
     /// <summary>Heads straight for the checkout with a product in hand; also set on its way to the checkout.</summary>
     public bool WillRegisterToFinal;
 
-    private readonly bool maindeskOverride = false;
-
     /// <summary>It has been given its box (or bag) and walks out.</summary>
     public bool IsLeaving => final;
 
@@ -193,9 +191,12 @@ public sealed partial class NPCAI : Component
         }
         else
         {
-            World.Tweens.DelayedCall(0f, () => ReceiveProduct(s), SceneObject);
+            ReceiveLater(s);
         }
     }
+
+    // Its own method, so that the closure is made only for a second serving, not on every call of the one above.
+    private void ReceiveLater(itemSetter s) => World.Tweens.DelayedCall(0f, () => ReceiveProduct(s), SceneObject);
 
     private void ReceiveServedProduct()
     {
@@ -212,17 +213,10 @@ public sealed partial class NPCAI : Component
         var p = product.Transform;
         p.SetParent(stack ?? Transform, keepWorld: true);
         anim?.SetLayerWeight(CarryLayer, 1f);
-        switch (product.GetComponent<item>()?.getItem_id())
-        {
-            case 1:
-                p.LocalJumpTo(Vector3.Zero, 5f, 1, 0.7f).SetEase(Ease.InOutSine);
-                p.LocalRotateTo(Vector3.Zero, 0.1f);
-                break;
-            case 0:
-                p.LocalJumpTo(new Vector3(-1f, 0f, 0f), 5f, 1, 0.7f).SetEase(Ease.InOutSine);
-                p.LocalRotateTo(new Vector3(0f, 0f, -90f), 0.1f);
-                break;
-        }
+        // A kind without a pose of its own lands centred and upright, as a powder does.
+        var pose = ProductKinds.HandsPose(product.GetComponent<item>()?.getItem_id() ?? -1);
+        p.LocalJumpTo(new Vector3(pose.Offset, 0f, 0f), 5f, 1, 0.7f).SetEase(Ease.InOutSine);
+        p.LocalRotateTo(new Vector3(0f, 0f, pose.Roll), 0.1f);
     }
 
     /// <summary>Heads for the checkout: a second later it joins the desk's line. Nothing once it is leaving.</summary>

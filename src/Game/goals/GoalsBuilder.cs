@@ -23,9 +23,7 @@ public static class GoalsBuilder
         var better = root.AddComponent(new BetterProducts { BeautyCorner = scene.Economy.Areas.BeautyCorner });
         var shelves = root.AddComponent(new StockedShelves
         {
-            Shelves = [scene.Stations.LipstickShelf, scene.Stations.PowderShelf,
-                scene.Economy.AreaObjects.CremeShelf.GetComponent<itemSetter>()!,
-                scene.Economy.AreaObjects.ShampooShelf.GetComponent<itemSetter>()!],
+            Shelves = [.. scene.Stations.Shelves, .. scene.Economy.AreaObjects.Shelves],
         });
 
         var layer = scene.Hud.Transform.Find(HudBuilder.GoalsLayer)!.SceneObject.GetComponent<UIRect>()!;

@@ -17,7 +17,7 @@ public sealed class CarriedStack
     /// <summary>Height between two products of a re-layout, wider than the taking flight's.</summary>
     public const float RelaySpacing = 1.6f;
 
-    /// <summary>Lipsticks (model id 0) sit this far off to one side; other models sit centred.</summary>
+    /// <summary>How far off to one side a product lying across the stack (a lipstick) sits.</summary>
     public const float SideOffset = 1.27f;
 
     private readonly Component owner;
@@ -109,7 +109,7 @@ public sealed class CarriedStack
     /// </summary>
     public void Take(SceneObject product, int id, Transform? stackPlace, int counted, float popTime, float flightTime)
     {
-        itemsholding.Add(new collectableItem(id));
+        itemsholding.Add(NewRecord(id));
         var p = product.Transform;
         p.SetParent(stackPlace, keepWorld: true);
         var restScale = p.LocalScale;
@@ -138,7 +138,7 @@ public sealed class CarriedStack
         if (index < 0 || index >= objectsinHand.Count) return null;
         var obj = objectsinHand[index];
         objectsinHand.RemoveAt(index);
-        itemsholding.Remove(record);
+        if (itemsholding.Remove(record)) spareRecords.Push(record);
         return obj;
     }
 
@@ -193,12 +193,22 @@ public sealed class CarriedStack
         basketStack?.SetActive(false);
     }
 
+    // Records given up by Remove, kept for the next takes: a carrier takes and gives products all day.
+    private readonly Stack<collectableItem> spareRecords = new();
+
+    private collectableItem NewRecord(int id)
+    {
+        if (!spareRecords.TryPop(out var record)) return new collectableItem(id);
+        record.id = id;
+        return record;
+    }
+
     private static readonly Action<object, object> Landed =
         static (stack, product) => ((CarriedStack)stack).objectsinHand.Add((SceneObject)product);
 
-    private static float StackX(int modelId) => modelId == 0 ? SideOffset : 0f;
+    private static float StackX(int modelId) => ProductKinds.StackPose(modelId).Offset;
 
-    private static float StackRoll(int modelId) => modelId == 0 ? 90f : 0f;
+    private static float StackRoll(int modelId) => ProductKinds.StackPose(modelId).Roll;
 
     private static int ModelId(SceneObject product) => product.GetComponent<item>()?.getItem_id() ?? -1;
 }

@@ -94,8 +94,8 @@ public sealed partial class Player_new : Component, ICarrier
     {
         var ui = UIController.instance;
         if (ui == null) return;
-        if (ui.currentLipstick != null) ui.currentLipstick.Text = checkifHasElement(0).ToString(CultureInfo.InvariantCulture);
-        if (ui.currentPowder != null) ui.currentPowder.Text = checkifHasElement(1).ToString(CultureInfo.InvariantCulture);
+        if (ui.currentLipstick != null) ui.currentLipstick.Text = checkifHasElement(ProductTemplates.LipstickId).ToString(CultureInfo.InvariantCulture);
+        if (ui.currentPowder != null) ui.currentPowder.Text = checkifHasElement(ProductTemplates.PowderId).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Shows the "MAX" indicator while the stack is full.</summary>

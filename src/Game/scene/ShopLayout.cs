@@ -60,7 +60,7 @@ public static class ShopLayout
     public static readonly Vector3 OrderLineStart = new(11.5f, 0f, -26f);
     public static readonly Vector3 CourierSpawn = new(5f, 0f, 8f);
 
-    // Future purchase areas.
+    // What the purchase areas open: the creme and shampoo stations with their shelves, and the floor extension.
     public static readonly Vector3 CremeStation = new(-12f, 0f, -26f);
     public static readonly Vector3 CremeShelf = new(-4f, 0f, -26f);
     public static readonly Vector3 ShampooStation = new(26f, 0f, -28f);

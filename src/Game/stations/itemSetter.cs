@@ -9,7 +9,7 @@ namespace ShopGame;
 /// its customers to their places one by one and serves each one standing at its place: the stock drops by 2 and the
 /// customer takes the last product object. The slots show the stock.
 /// </summary>
-public sealed class itemSetter : Component
+public sealed partial class itemSetter : Component
 {
     public const float ReleaseDelay = 1f;
     public const float ReleaseInterval = 2f;
@@ -158,7 +158,8 @@ public sealed class itemSetter : Component
 
     public void startAI()
     {
-        releases ??= new SequencePool<CustomerRelease>(() => new CustomerRelease(this));
+        // Two at once is the most a shelf has seen: a release can start while the one before it still sends customers.
+        releases ??= new SequencePool<CustomerRelease>(() => new CustomerRelease(this), ready: 2);
         var release = releases.Take();
         release.Begin();
         RunSequence(release);
@@ -195,42 +196,6 @@ public sealed class itemSetter : Component
         Transform.LocalScale = Vector3.Zero;
         Transform.ScaleTo(size * 1.2f, 0.2f).SetEase(Ease.InOutBounce)
             .OnComplete(() => Transform.ScaleTo(size, 0.2f).SetEase(Ease.InOutBounce));
-    }
-
-    /// <summary>Adds a customer and sets the stock count to 1 without the stock rule.</summary>
-    public void AddDummyAI(NPCAI ai)
-    {
-        _queue.Add(ai);
-        currenthold = 1;
-    }
-
-    public void disableAdding()
-    {
-        currentholding = currentholding + 1;
-        Addingitem = false;
-    }
-
-    /// <summary>Forgets the two product objects at the top of the stock count (they stay in the scene).</summary>
-    public void remove2elements()
-    {
-        RemoveObjectAt(currentholding - 1);
-        RemoveObjectAt(currentholding - 2);
-    }
-
-    /// <summary>Rushes a customer for 2 s.</summary>
-    public void temporarySpeed(NPCAI ai)
-    {
-        var agent = ai.GetComponent<NavAgent>();
-        if (agent == null) return;
-        float speed = agent.Speed;
-        float turning = agent.AngularSpeed;
-        agent.Speed = 50f;
-        agent.AngularSpeed = 1000f;
-        World.Tweens.DelayedCall(2f, () =>
-        {
-            agent.Speed = speed;
-            agent.AngularSpeed = turning;
-        }, ai.SceneObject);
     }
 
     protected override void OnEnable()

@@ -14,6 +14,7 @@ public sealed class AutopilotWindowTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("shopgame-autopilot-window-").FullName;
 
     [ScreenFact]
+    [Trait("Category", "Soak")]
     public void In_the_window_the_autopilot_walks_to_the_upgrades_and_buys()
     {
         var save = Path.Combine(folder, "save");

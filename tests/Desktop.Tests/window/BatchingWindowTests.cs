@@ -18,6 +18,7 @@ public sealed class BatchingWindowTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("shopgame-batching-").FullName;
 
     [ScreenTheory]
+    [Trait("Category", "Soak")]
     [InlineData("demo", true, DemoRuns.WalkScript)]
     [InlineData("shop", false, "0.0 axis -0.5 -1\n1.0 axis 0 0\n")]
     public void Batched_and_instanced_drawing_matches_drawing_each_shape_alone(string name, bool demo, string script)

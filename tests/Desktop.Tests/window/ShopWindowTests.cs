@@ -16,6 +16,7 @@ public sealed class ShopWindowTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("shopgame-shop-window-").FullName;
 
     [ScreenFact]
+    [Trait("Category", "Soak")]
     public void Buying_in_the_upgrade_window_is_kept_for_the_next_run()
     {
         var save = Path.Combine(folder, "save");

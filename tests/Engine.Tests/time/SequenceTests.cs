@@ -308,7 +308,7 @@ public class SequenceTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_sequence_stopped_inside_its_own_step_finishes_the_step_and_goes_no_further(bool byObjectSwitchedOff)
+    public void ASequenceStoppedInsideItsOwnStepFinishesTheStepAndGoesNoFurther(bool byObjectSwitchedOff)
     {
         var (host, owner) = Fixture();
         var journal = new List<string>();

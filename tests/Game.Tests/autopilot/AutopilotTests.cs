@@ -23,6 +23,7 @@ public class AutopilotTests(ITestOutputHelper output)
     /// area is bought, and every row of the upgrade window has been bought from (each upgrade and each hire).
     /// </summary>
     [Fact]
+    [Trait("Category", "Soak")]
     public void FullPlaythrough()
     {
         var run = new AutopilotRun(new MemoryPreferences());

@@ -21,6 +21,7 @@ public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
+    [Trait("Category", "Soak")]
     public void TwoHoursWithARestartEveryTwentyMinutes()
     {
         var log = new Log();

@@ -9,7 +9,7 @@ namespace ShopGame.Tests.Checkout;
 /// the till volume; the game manager with the item database; an idle spawner (no waiting requests) with a basket stand; and, when asked, the player. Customers
 /// come from <see cref="Customer"/>, a small template with the places the shop's own customers have.
 /// </summary>
-internal sealed class CheckoutRig
+internal sealed class CheckoutRig : GameRig
 {
     public static readonly Vector3 DeskPosition = ShopLayout.CheckoutDesk;
     public static readonly Vector3 LineStart = ShopLayout.CheckoutLineStart;
@@ -23,9 +23,8 @@ internal sealed class CheckoutRig
     public const int TwentyNotes = 20;
 
     public CheckoutRig(bool useInteraction = false, bool withPlayer = false, Func<NPCAI>? customer = null, int? cashNotes = null)
+        : base(frameTime: 0.02f)
     {
-        Singletons.ClearAll();
-        Host = new FixedStepHost(frameTime: 0.02f);
         var world = World;
         Customer = new Prefab("Shopper", w => BuildCustomer(w, customer?.Invoke() ?? new NPCAI { moneywillgive = 12 }));
         using (world.BeginBuild())
@@ -60,10 +59,6 @@ internal sealed class CheckoutRig
         Host.Step();
     }
 
-    public FixedStepHost Host { get; }
-
-    public World World => Host.World;
-
     public MainDesk Desk { get; }
 
     public GameManager Manager { get; }
@@ -79,15 +74,7 @@ internal sealed class CheckoutRig
     /// <summary>The customer template: agent, trigger collider, animator, hands, basket, bag and box pose.</summary>
     public Prefab Customer { get; }
 
-    public float Time => World.Clock.Time;
-
-    public IEnumerable<string> Log => Host.LogLines.Texts;
-
     public List<PakageBox> Boxes => World.FindAll<PakageBox>();
-
-    public void Advance(float seconds) => Host.Advance(seconds);
-
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
 
     /// <summary>A customer at a point, holding a lipstick unless told otherwise. It settles in half a second.</summary>
     public NPCAI NewCustomer(Vector3 at, bool holdingProduct = true)

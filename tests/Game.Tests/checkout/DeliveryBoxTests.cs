@@ -5,12 +5,11 @@ namespace ShopGame.Tests.Checkout;
 
 public class DeliveryBoxTests
 {
-    private sealed class Rig
+    private sealed class Rig : GameRig
     {
         public Rig(int models = 4, bool toplayer = false, bool withLabel = true, bool withInsertPlace = true)
+            : base(frameTime: 0.02f)
         {
-            Singletons.ClearAll();
-            Host = new FixedStepHost(frameTime: 0.02f);
             var world = Host.World;
             using (world.BeginBuild())
             {
@@ -38,8 +37,6 @@ public class DeliveryBoxTests
             Host.Step();
         }
 
-        public FixedStepHost Host { get; }
-        public World World => Host.World;
         public PakageBox Box { get; }
         public LidRig Lid { get; }
         public SceneObject[] Models { get; }
@@ -51,9 +48,6 @@ public class DeliveryBoxTests
 
         public SceneObject Product() => World.Instantiate(ProductTemplates.Powder, new Vector3(-3f, 1f, 2f), Quaternion.Identity);
 
-        public void Advance(float seconds) => Host.Advance(seconds);
-
-        public IEnumerable<string> Log() => Host.LogLines.Texts;
     }
 
     [Fact]
@@ -92,7 +86,7 @@ public class DeliveryBoxTests
         Assert.False(rig.PanelShown);
         Assert.True(rig.Box.IsClosed);
         Assert.True(rig.Box.text!.SceneObject.ActiveSelf);
-        Assert.Equal(4, rig.Log().Count(l => l == "Called to Instantiate Lipstick"));
+        Assert.Equal(4, rig.Log.Count(l => l == "Called to Instantiate Lipstick"));
 
         rig.Advance(0.32f);
         Assert.Equal(3, rig.Lit);

@@ -8,16 +8,15 @@ namespace ShopGame.Tests.Checkout;
 /// running along +z), the couriers coming from <see cref="Spawn"/>, its twenty banknotes, the parcel template, and
 /// the game manager with the item database. Couriers pay <c>pays</c> each time they pay.
 /// </summary>
-internal sealed class OrderDeskRig
+internal sealed class OrderDeskRig : GameRig
 {
     public static readonly Vector3 LineStart = ShopLayout.OrderLineStart;
     public static readonly Vector3 Spawn = ShopLayout.CourierSpawn;
     public const int CashNotes = 20;
 
     public OrderDeskRig(int pays = 3, bool withCouriers = true)
+        : base(frameTime: 0.02f)
     {
-        Singletons.ClearAll();
-        Host = new FixedStepHost(frameTime: 0.02f);
         var world = World;
         using (world.BeginBuild())
         {
@@ -31,10 +30,6 @@ internal sealed class OrderDeskRig
         foreach (var courier in Desk._Queue) courier.moneywillgive = pays;
     }
 
-    public FixedStepHost Host { get; }
-
-    public World World => Host.World;
-
     public GameManager Manager { get; private set; } = null!;
 
     public OrderDesk Desk { get; }
@@ -42,19 +37,11 @@ internal sealed class OrderDeskRig
     /// <summary>The clock in the desk's first frame.</summary>
     public float StartTime { get; }
 
-    public float Time => World.Clock.Time;
-
-    public IEnumerable<string> Log => Host.LogLines.Texts;
-
     public List<NPCAI_ONLINE> Couriers => World.FindAll<NPCAI_ONLINE>();
 
     public PakageBox Box => Desk.CurrentBox!;
 
     public Vector3 PackingPlace => Desk.packingPlace!.Position;
-
-    public void Advance(float seconds) => Host.Advance(seconds);
-
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
 
     public SceneObject Lipstick() => World.Instantiate(ProductTemplates.Lipstick, PackingPlace + new Vector3(0f, 1.5f, -1.5f), Quaternion.Identity);
 

@@ -9,7 +9,7 @@ namespace ShopGame.Tests.Customers;
 /// <see cref="ShopFixture"/>; a registry that names the stand (unless told otherwise), an idle spawner that lists it;
 /// and the player, off to one side. Customers are the shop's own first look.
 /// </summary>
-internal sealed class BasketRig
+internal sealed class BasketRig : GameRig
 {
     /// <summary>Where the player waits, clear of every volume.</summary>
     public static readonly Vector3 Away = new(0f, 0f, -20f);
@@ -18,8 +18,8 @@ internal sealed class BasketRig
     public static readonly Vector3 Entrance = new(-2f, 0f, 2f);
 
     public BasketRig(int startBaskets = BasketBuilder.StandCapacity, bool standInRegistry = true)
+        : base(new ShopFixture(configure: m => m.itemsDataBase = ItemDatabase.Rows()))
     {
-        Shop = new ShopFixture(configure: m => m.itemsDataBase = ItemDatabase.Rows());
         Host.FrameTime = 0.02f;
         var world = World;
         using (world.BeginBuild())
@@ -44,17 +44,14 @@ internal sealed class BasketRig
         Host.Step();
     }
 
-    public ShopFixture Shop { get; }
-    public FixedStepHost Host => Shop.Host;
-    public World World => Shop.World;
+    public ShopFixture Shop => (ShopFixture)Inner!;
+
     public MainDesk Desk { get; }
     public basketTrigger Stand { get; }
     public BucketStackUsed Used { get; }
     public Player_new Player { get; }
     public CentralNetworkSystem Registry { get; }
     public AISpawner Spawner { get; }
-    public float Time => World.Clock.Time;
-    public IEnumerable<string> Log => Host.LogLines.Texts;
     public string Prompt => Shop.Ui.promptText!.Text;
 
     /// <summary>Flying basket figures: the template's instances, apart from the figures the places are built with.</summary>
@@ -63,10 +60,6 @@ internal sealed class BasketRig
             && o.Transform.Parent?.SceneObject.GetComponent<BucketStackUsed>() == null
             && o.Transform.Parent?.SceneObject.Name != "BasketStack")
         .ToList();
-
-    public void Advance(float seconds) => Host.Advance(seconds);
-
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
 
     /// <summary>One of the shop's customers, arriving at a point; it settles in half a second.</summary>
     public NPCAI NewCustomer(Vector3? at = null) =>

@@ -205,6 +205,9 @@ public class CustomerTests
     [Theory]
     [InlineData(0, -1f, -90f)]
     [InlineData(1, 0f, 0f)]
+    [InlineData(2, 0f, 0f)] // creme and shampoo have no pose of their own: they land as a powder does
+    [InlineData(3, 0f, 0f)]
+    [InlineData(9, 0f, 0f)] // nor does a model the shop does not sell hang where it was
     public void ServedAtItsShelfItHoldsTheProductByItsModel(int modelId, float x, float roll)
     {
         var rig = new CheckoutRig();
@@ -227,7 +230,7 @@ public class CustomerTests
     }
 
     [Fact]
-    public void AnotherModelStaysWhereItWasAndAnEmptyShelfHandsNothing()
+    public void AnEmptyShelfHandsNothing()
     {
         var rig = new CheckoutRig();
         var customer = rig.NewCustomer(Vector3.Zero, holdingProduct: false);
@@ -235,14 +238,7 @@ public class CustomerTests
         customer.TakeItem(shelf);
         rig.Advance(1f);
         Assert.Empty(customer.iteminHand);
-
-        var creme = rig.World.CreateObject("Creme", new Vector3(0f, 1f, 3f));
-        creme.AddComponent(new item(2));
-        shelf.currentHoldingObj.Add(creme);
-        customer.TakeItem(shelf);
-        rig.Advance(1f);
-        Assert.Same(customer.stack, creme.Transform.Parent);
-        Assertions.Near(new Vector3(0f, 1f, 3f), creme.Transform.Position);
+        Assert.Equal(0f, CheckoutRig.AnimatorOf(customer).GetLayerWeight(NPCAI.CarryLayer));
     }
 
     [Fact]

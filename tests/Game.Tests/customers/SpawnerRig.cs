@@ -9,12 +9,11 @@ namespace ShopGame.Tests.Customers;
 /// registry. Its two repeating checks can be switched off for tests of a single sequence; the stand's flush after its
 /// start stock is always cancelled.
 /// </summary>
-internal sealed class SpawnerRig
+internal sealed class SpawnerRig : GameRig
 {
     public SpawnerRig(int templates = 1, int spawnPoints = 1, int baskets = 5, bool stand = true, int shelves = 1)
+        : base(frameTime: 0.02f)
     {
-        Singletons.ClearAll();
-        Host = new FixedStepHost(frameTime: 0.02f);
         var world = World;
         using (world.BeginBuild())
         {
@@ -47,10 +46,6 @@ internal sealed class SpawnerRig
         Stand?.CancelInvoke("checkDependencies");
     }
 
-    public FixedStepHost Host { get; }
-
-    public World World => Host.World;
-
     public AISpawner Spawner { get; }
 
     public CentralNetworkSystem Registry { get; }
@@ -60,10 +55,6 @@ internal sealed class SpawnerRig
     public List<itemSetter> Shelves { get; } = new();
 
     public Transform[] Points { get; }
-
-    public float Time => World.Clock.Time;
-
-    public IEnumerable<string> Log => Host.LogLines.Texts;
 
     public List<NPCAI> Customers => World.FindAll<NPCAI>();
 
@@ -81,8 +72,6 @@ internal sealed class SpawnerRig
         Spawner.Invoke("checkSessionData", 0f);
         Host.Step();
     }
-
-    public void Advance(float seconds) => Host.Advance(seconds);
 
     public static Prefab Customer(string name) => new(name, w =>
     {

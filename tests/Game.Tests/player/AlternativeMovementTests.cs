@@ -14,11 +14,11 @@ public class AlternativeMovementTests
 
     public enum Kind { AlongTheStick, CameraRelative, TablePrototype }
 
-    private sealed class Rig
+    private sealed class Rig : GameRig
     {
         public Rig(Kind kind, Vector3 cameraAngles = default, float speed = 10f)
+            : base(frameTime: Dt)
         {
-            Host = new FixedStepHost(frameTime: Dt);
             var world = Host.World;
             using (world.BeginBuild())
             {
@@ -38,7 +38,6 @@ public class AlternativeMovementTests
             Host.Step();
         }
 
-        public FixedStepHost Host { get; }
         public Joystick Stick { get; }
         public Animator Anim { get; }
         public Component Mover { get; }
@@ -49,7 +48,7 @@ public class AlternativeMovementTests
     [InlineData(Kind.AlongTheStick)]
     [InlineData(Kind.CameraRelative)]
     [InlineData(Kind.TablePrototype)]
-    public void A_full_push_forward_faces_plus_z_and_steps_speed_times_frame_time_every_frame(Kind kind)
+    public void AFullPushForwardFacesPlusZAndStepsSpeedTimesFrameTimeEveryFrame(Kind kind)
     {
         var rig = new Rig(kind);
         rig.Body.Forward = Vector3.UnitX;
@@ -68,7 +67,7 @@ public class AlternativeMovementTests
     [InlineData(Kind.AlongTheStick)]
     [InlineData(Kind.CameraRelative)]
     [InlineData(Kind.TablePrototype)]
-    public void A_half_push_steps_half_as_far_and_still_faces_the_push_at_once(Kind kind)
+    public void AHalfPushStepsHalfAsFarAndStillFacesThePushAtOnce(Kind kind)
     {
         var rig = new Rig(kind);
         rig.Stick.SetAxes(0.5f, 0f);
@@ -82,7 +81,7 @@ public class AlternativeMovementTests
     [InlineData(Kind.AlongTheStick)]
     [InlineData(Kind.CameraRelative)]
     [InlineData(Kind.TablePrototype)]
-    public void Releasing_the_stick_stops_the_walk_and_keeps_the_facing(Kind kind)
+    public void ReleasingTheStickStopsTheWalkAndKeepsTheFacing(Kind kind)
     {
         var rig = new Rig(kind);
         rig.Stick.SetAxes(-0.7f, 0.7f);
@@ -104,7 +103,7 @@ public class AlternativeMovementTests
     [InlineData(60f, 0f, 1f, 0f, 1f, 0f, 0f)] // right on the stick is the camera's right
     [InlineData(56f, 180f, 0f, 1f, 0f, 0f, -1f)] // the shop's camera looks back toward -z
     [InlineData(89f, 90f, 0f, 1f, 1f, 0f, 0f)] // almost straight down, turned to +x
-    public void Camera_relative_walking_ignores_the_camera_pitch(float pitch, float yaw, float h, float v, float x, float y, float z)
+    public void CameraRelativeWalkingIgnoresTheCameraPitch(float pitch, float yaw, float h, float v, float x, float y, float z)
     {
         var rig = new Rig(Kind.CameraRelative, new Vector3(pitch, yaw, 0f), speed: 5f);
         rig.Stick.SetAxes(h, v);
@@ -116,7 +115,7 @@ public class AlternativeMovementTests
     }
 
     [Fact]
-    public void Camera_relative_walking_without_a_speed_set_turns_and_walks_on_the_spot()
+    public void CameraRelativeWalkingWithoutASpeedSetTurnsAndWalksOnTheSpot()
     {
         var rig = new Rig(Kind.CameraRelative);
         ((PlayerMovementR)rig.Mover).speed = new PlayerMovementR().speed;
@@ -129,7 +128,7 @@ public class AlternativeMovementTests
     }
 
     [Fact]
-    public void Tank_steering_turns_by_the_rotation_speed_and_walks_along_the_facing()
+    public void TankSteeringTurnsByTheRotationSpeedAndWalksAlongTheFacing()
     {
         var rig = new Rig(Kind.AlongTheStick);
         var movement = (PlayerMovement)rig.Mover;

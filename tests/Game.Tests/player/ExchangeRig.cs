@@ -9,13 +9,13 @@ namespace ShopGame.Tests.Player;
 /// manager come from <see cref="ShopFixture"/> (capacity 5). Asked for, the shop's online-order desk
 /// for a product id stands where the shop has it, without couriers, with the shop's item database.
 /// </summary>
-internal sealed class ExchangeRig
+internal sealed class ExchangeRig : GameRig
 {
     public static readonly Vector3 Start = Vector3.Zero;
 
     public ExchangeRig(int lipstickShelfCapacity = 6, int? orderDeskId = null)
+        : base(new ShopFixture())
     {
-        Shop = new ShopFixture();
         Host.FrameTime = 0.02f;
         var world = World;
         using (world.BeginBuild())
@@ -47,9 +47,10 @@ internal sealed class ExchangeRig
         Advance(1.02f);
     }
 
-    public ShopFixture Shop { get; }
-    public FixedStepHost Host => Shop.Host;
-    public World World => Shop.World;
+    public ShopFixture Shop => (ShopFixture)Inner!;
+
+    protected override float DefaultWait => 20f;
+
     public Player_new Player { get; }
     public Animator Anim { get; }
     public itemGetter LipstickStation { get; }
@@ -62,18 +63,12 @@ internal sealed class ExchangeRig
     public GarbageTrigger Bin { get; }
     public OrderDesk? OrderDesk { get; }
 
-    public float Time => World.Clock.Time;
     public WorldImage Timer => Player.timerImage!;
-    public IEnumerable<string> Log => Host.LogLines.Texts;
     public string LipstickCounter => Shop.Ui.currentLipstick!.Text;
     public string PowderCounter => Shop.Ui.currentPowder!.Text;
 
     /// <summary>Local positions of the landed stack objects, in landing order.</summary>
     public Vector3[] StackPositions => Player.objectsinHand.Select(o => o.Transform.LocalPosition).ToArray();
-
-    public void Advance(float seconds) => Host.Advance(seconds);
-
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 20f) => Host.RunUntil(condition, maxSeconds);
 
     /// <summary>
     /// Moves the player into a station's volume; the contact starts in the next frame's physics. It steps out of

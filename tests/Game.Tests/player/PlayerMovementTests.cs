@@ -5,12 +5,11 @@ namespace ShopGame.Tests.Player;
 
 public class PlayerMovementTests
 {
-    private sealed class Rig
+    private sealed class Rig : GameRig
     {
         public Rig(bool relative = false, float frameTime = 0.02f)
+            : base(frameTime: frameTime)
         {
-            Singletons.ClearAll();
-            Host = new FixedStepHost(frameTime: frameTime);
             var world = Host.World;
             using (world.BeginBuild())
             {
@@ -29,7 +28,6 @@ public class PlayerMovementTests
             Host.Step();
         }
 
-        public FixedStepHost Host { get; }
         public Joystick Stick { get; }
         public Player_new Player { get; }
         public Animator Anim { get; }

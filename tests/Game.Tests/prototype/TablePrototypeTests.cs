@@ -20,14 +20,13 @@ public class TablePrototypeTests
         return cube;
     });
 
-    private sealed class Rig
+    private sealed class Rig : GameRig
     {
         private readonly World world;
 
         public Rig(int carry = 5)
+            : base(frameTime: Dt)
         {
-            Singletons.ClearAll();
-            Host = new FixedStepHost(frameTime: Dt);
             world = Host.World;
             using (world.BeginBuild())
             {
@@ -45,7 +44,6 @@ public class TablePrototypeTests
             Host.Step();
         }
 
-        public FixedStepHost Host { get; }
         public Player Player { get; }
 
         /// <summary>
@@ -86,7 +84,7 @@ public class TablePrototypeTests
     }
 
     [Fact]
-    public void A_giver_produces_its_first_object_after_three_seconds_half_a_unit_apart_and_stops_at_five()
+    public void AGiverProducesItsFirstObjectAfterThreeSecondsHalfAUnitApartAndStopsAtFive()
     {
         var rig = new Rig();
         var table = rig.Table(5f, giver: true, produce: true);
@@ -110,7 +108,7 @@ public class TablePrototypeTests
     }
 
     [Fact]
-    public void A_production_that_falls_due_while_sending_is_lost_and_the_next_comes_a_full_period_later()
+    public void AProductionThatFallsDueWhileSendingIsLostAndTheNextComesAFullPeriodLater()
     {
         var rig = new Rig();
         var table = rig.Table(5f, giver: true, produce: true);
@@ -128,7 +126,7 @@ public class TablePrototypeTests
     }
 
     [Fact]
-    public void A_player_that_carries_two_takes_the_top_two_and_the_table_keeps_three()
+    public void APlayerThatCarriesTwoTakesTheTopTwoAndTheTableKeepsThree()
     {
         var rig = new Rig(carry: 2);
         var table = rig.Table(5f, giver: true);
@@ -163,7 +161,7 @@ public class TablePrototypeTests
     }
 
     [Fact]
-    public void A_receiving_table_takes_the_top_object_at_once_then_one_a_second()
+    public void AReceivingTableTakesTheTopObjectAtOnceThenOneASecond()
     {
         var rig = new Rig();
         var giver = rig.Table(5f, giver: true);

@@ -21,7 +21,7 @@ public class RoomTests
     [Theory]
     [InlineData("tables", "Table prototype")]
     [InlineData("movement", "Three ways to walk")]
-    public void A_room_opens_by_name_under_a_title_that_says_how_to_go_back_and_keeps_no_progress(string name, string title)
+    public void ARoomOpensByNameUnderATitleThatSaysHowToGoBackAndKeepsNoProgress(string name, string title)
     {
         var scene = GameScenes.Find(name)!;
         scene.Build(World);
@@ -34,7 +34,7 @@ public class RoomTests
     }
 
     [Fact]
-    public void In_the_tables_room_the_player_takes_from_a_giver_and_hands_over_at_a_blue_table()
+    public void InTheTablesRoomThePlayerTakesFromAGiverAndHandsOverAtABlueTable()
     {
         TablesRoom.Build(World);
         var player = World.FindFirst<Player>()!;
@@ -62,7 +62,7 @@ public class RoomTests
     }
 
     [Fact]
-    public void In_the_movement_room_one_stick_moves_all_three_each_its_own_way()
+    public void InTheMovementRoomOneStickMovesAllThreeEachItsOwnWay()
     {
         MovementRoom.Build(World);
         host.Step();
@@ -81,7 +81,7 @@ public class RoomTests
     }
 
     [Fact]
-    public void A_walker_that_leaves_the_floor_starts_again_on_its_spot_while_the_shop_player_stops_at_the_edge()
+    public void AWalkerThatLeavesTheFloorStartsAgainOnItsSpotWhileTheShopPlayerStopsAtTheEdge()
     {
         MovementRoom.Build(World);
         host.Step();

@@ -13,12 +13,11 @@ public class ProducerStationTests
         return obj;
     });
 
-    private sealed class Rig
+    private sealed class Rig : GameRig
     {
         public Rig(int slots = 3)
+            : base(frameTime: 0.02f)
         {
-            Singletons.ClearAll();
-            Host = new FixedStepHost(frameTime: 0.02f);
             var world = Host.World;
             using (world.BeginBuild())
             {
@@ -38,11 +37,9 @@ public class ProducerStationTests
             }
         }
 
-        public FixedStepHost Host { get; }
         public itemGetter Station { get; }
         public int Products => Station.MyLipsticks.Count;
 
-        public void Advance(float seconds) => Host.Advance(seconds);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace ShopGame.Tests.Stations;
 /// A shelf on open floor with its slots, customer places and carrier volume, and (when asked) a customer spawner
 /// whose customers walk in from a spawn point and a tutorial whose first child marks the first customer's spot.
 /// </summary>
-internal sealed class ShelfRig
+internal sealed class ShelfRig : GameRig
 {
     public static readonly Vector3 SpawnPoint = new(0f, 0f, 4f);
     public static readonly Vector3 TutorialSpot = new(6f, 0f, 6f);
@@ -22,9 +22,8 @@ internal sealed class ShelfRig
 
     public ShelfRig(int places = 2, int slots = 6, float capacity = 6f, bool spawner = true, bool tutorial = false,
         IPreferences? preferences = null)
+        : base(preferences, frameTime: 0.02f)
     {
-        Singletons.ClearAll();
-        Host = new FixedStepHost(new World(preferences ?? new MemoryPreferences()), frameTime: 0.02f);
         var world = Host.World;
         using (world.BeginBuild())
         {
@@ -69,24 +68,12 @@ internal sealed class ShelfRig
         }
     }
 
-    public FixedStepHost Host { get; }
-
-    public World World => Host.World;
-
     public itemSetter Shelf { get; }
 
     public TutorialSection? Tutorial { get; }
 
-    public float Time => World.Clock.Time;
-
-    public IEnumerable<string> Log => Host.LogLines.Texts;
-
     /// <summary>How many slots the fill display shows.</summary>
     public int SlotsShown => Shelf.PlacementPositions.Count(s => s.ActiveSelf);
-
-    public void Advance(float seconds) => Host.Advance(seconds);
-
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f) => Host.RunUntil(condition, maxSeconds);
 
     public SceneObject NewProduct(int modelId = 0)
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace ShopGame.Tests.Ui;
+namespace ShopGame.Tests.UI;
 
 public class NumberTextTests
 {

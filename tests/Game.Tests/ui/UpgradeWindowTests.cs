@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopGame.Engine;
 
-namespace ShopGame.Tests.Ui;
+namespace ShopGame.Tests.UI;
 
 public class UpgradeWindowTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopGame.Engine;
 
-namespace ShopGame.Tests.Stations;
+namespace ShopGame.Tests.Staff;
 
 /// <summary>Hired restockers: their decisions, their exchange with stations and shelves, the bin and the till.</summary>
 public class StaffHelperTests

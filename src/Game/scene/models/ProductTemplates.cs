@@ -67,14 +67,8 @@ public static class ProductTemplates
         return root;
     });
 
-    /// <summary>The item database rows of the products, by category and product id.</summary>
-    public static List<Item> DatabaseRows() => new()
-    {
-        new Item { itemCategory = ProductCategory.collectable, itemPrefab = Lipstick, id = LipstickId },
-        new Item { itemCategory = ProductCategory.collectable, itemPrefab = Powder, id = PowderId },
-        new Item { itemCategory = ProductCategory.creme, itemPrefab = Creme, id = CremeId },
-        new Item { itemCategory = ProductCategory.shampoo, itemPrefab = Shampoo, id = ShampooId },
-    };
+    /// <summary>The item database rows of the products, one per kind, in product order.</summary>
+    public static List<Item> DatabaseRows() => ProductKinds.All.Select(k => k.DatabaseRow()).ToList();
 
     private static SceneObject Product(World world, string name, int modelId)
     {

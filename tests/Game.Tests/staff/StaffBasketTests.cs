@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopGame.Engine;
 
-namespace ShopGame.Tests.Stations;
+namespace ShopGame.Tests.Staff;
 
 /// <summary>Hired basket carriers: used baskets from the pile by the checkout back to the stand.</summary>
 public class StaffBasketTests

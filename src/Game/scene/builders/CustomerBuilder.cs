@@ -24,7 +24,7 @@ public static class CustomerBuilder
         var points = new Transform[SpawnPoints.Length];
         for (int i = 0; i < points.Length; i++) points[i] = world.CreateObject("SpawnPoint", SpawnPoints[i], root.Transform).Transform;
 
-        var shelves = new[] { stations.LipstickShelf, stations.PowderShelf };
+        var shelves = stations.Shelves;
         var registry = world.CreateObject("LocationRegistry", root.Transform).AddComponent(new CentralNetworkSystem());
         registry.LocationMap.Add(StandPlace(stand));
         foreach (var shelf in shelves) registry.LocationMap.Add(ShelfPlace(shelf));

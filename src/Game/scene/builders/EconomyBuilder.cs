@@ -40,11 +40,6 @@ public static class EconomyBuilder
     public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 2.2f, 0f, -20.5f);
     public static readonly Vector3 ShampooSpot = new(23.5f, 0f, -24.5f);
 
-    private static readonly Color CremeAccent = Color.FromHex("#7FD1B9");
-    private static readonly Color ShampooAccent = Color.FromHex("#4FB0C6");
-    private static readonly Color CremeTint = Color.FromHex("#E3F6F0");
-    private static readonly Color ShampooTint = Color.FromHex("#DDF1F6");
-
     public sealed record Parts(
         CashPile Pile,
         GarbageTrigger Garbage,
@@ -64,7 +59,14 @@ public static class EconomyBuilder
     /// the shampoo station and shelf (category shampoo, id 3) and the online-order desk.
     /// </summary>
     public sealed record AreaObjects(SceneObject CremeStation, SceneObject CremeShelf, SceneObject ShampooStation,
-        SceneObject ShampooShelf, SceneObject OrderDesk);
+        SceneObject ShampooShelf, SceneObject OrderDesk)
+    {
+        /// <summary>The stations of every kind that opens with an area, in product order.</summary>
+        public IReadOnlyList<itemGetter> Producers { get; init; } = [];
+
+        /// <summary>The shelves of every kind that opens with an area, in product order.</summary>
+        public IReadOnlyList<itemSetter> Shelves { get; init; } = [];
+    }
 
     public static Parts Build(World world, ShopScene scene)
     {
@@ -75,16 +77,28 @@ public static class EconomyBuilder
         var (sensorDoor, rotatingDoor) = EntranceDoors.Build(world, root.Transform);
 
         var extensionFloor = scene.Building.ExtensionFloor;
-        var areaObjects = new AreaObjects(
-            Switched(StationBuilder.Producer(world, "CremeStation", CremeStation, ProductTemplates.CremeId, ProductTemplates.Creme,
-                CremeAccent, CremeTint, "CREME", ProductCategory.creme), root.Transform),
-            Switched(ShelfBuilder.Build(world, "CremeShelf", CremeShelf, ProductTemplates.CremeId, CremeAccent, CremeTint,
-                ProductCategory.creme), root.Transform),
-            Switched(StationBuilder.Producer(world, "ShampooStation", ShampooStation, ProductTemplates.ShampooId,
-                ProductTemplates.Shampoo, ShampooAccent, ShampooTint, "SHAMPOO", ProductCategory.shampoo), extensionFloor.Transform),
-            Switched(TurnedAround(ShelfBuilder.Build(world, "ShampooShelf", ShampooShelf, ProductTemplates.ShampooId, ShampooAccent,
-                ShampooTint, ProductCategory.shampoo)), extensionFloor.Transform),
-            OrderDeskBuilder.Build(world, scene.Player, root.Transform).SceneObject);
+        var producers = new List<itemGetter>();
+        var shelves = new List<itemSetter>();
+        foreach (var kind in ProductKinds.All.Where(k => k.Opening != KindOpening.FromStart))
+        {
+            var floor = kind.Opening == KindOpening.OnExtension ? extensionFloor.Transform : root.Transform;
+            var producer = StationBuilder.Producer(world, kind);
+            Switched(producer, floor);
+            producers.Add(producer);
+            var shelf = ShelfBuilder.Build(world, kind);
+            if (kind.Opening == KindOpening.OnExtension) TurnedAround(shelf);
+            Switched(shelf, floor);
+            shelves.Add(shelf);
+        }
+        SceneObject StationOf(int id) => producers.First(p => p.id == id).SceneObject;
+        SceneObject ShelfOf(int id) => shelves.First(s => s.id == id).SceneObject;
+        var areaObjects = new AreaObjects(StationOf(ProductTemplates.CremeId), ShelfOf(ProductTemplates.CremeId),
+            StationOf(ProductTemplates.ShampooId), ShelfOf(ProductTemplates.ShampooId),
+            OrderDeskBuilder.Build(world, scene.Player, root.Transform).SceneObject)
+        {
+            Producers = producers,
+            Shelves = shelves,
+        };
 
         var areas = BuildAreas(world, root.Transform, scene.Building, areaObjects);
         return new Parts(pile, garbage, sensorDoor, rotatingDoor, areas, areaObjects);
@@ -138,7 +152,7 @@ public static class EconomyBuilder
         return obj;
     }
 
-    /// <summary>The shampoo shelf stands left of its station: turned round, its carriers' side faces the station.</summary>
+    /// <summary>A shelf on the extension stands left of its station: turned round, its carriers' side faces the station.</summary>
     private static itemSetter TurnedAround(itemSetter shelf)
     {
         shelf.Transform.Rotation = EulerMath.FromEuler(0f, 180f, 0f);

@@ -2,6 +2,9 @@ using ShopGame.Engine;
 
 namespace ShopGame;
 
+// Kept for callers outside play: the shop builds no object with this component; it keeps its name and behaviour
+// for the code and tests that know it.
+
 /// <summary>A plain fill display: shows the first slots in proportion to a count. It takes no part in play.</summary>
 public sealed class shelf : Component
 {

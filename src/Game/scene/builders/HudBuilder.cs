@@ -35,10 +35,9 @@ public static class HudBuilder
         ui.cashText.SceneObject.AddComponent<CashPulse>();
 
         var counters = canvas.SceneObject.AddComponent<CarriedCounters>();
-        ui.currentLipstick = Counter(canvas, counters, ProductTemplates.LipstickId, "Lipstick", ShopPalette.Lipstick);
-        ui.currentPowder = Counter(canvas, counters, ProductTemplates.PowderId, "Powder", ShopPalette.Powder);
-        Counter(canvas, counters, ProductTemplates.CremeId, "Creme", ShopPalette.Creme);
-        Counter(canvas, counters, ProductTemplates.ShampooId, "Shampoo", ShopPalette.Shampoo);
+        foreach (var kind in ProductKinds.All) Counter(canvas, counters, kind);
+        ui.currentLipstick = counters.For(ProductTemplates.LipstickId)?.Count;
+        ui.currentPowder = counters.For(ProductTemplates.PowderId)?.Count;
 
         // The prompt sits on a banner of its own, shown only while it says something, so world labels never cross it.
         var promptBanner = UIBuilder.Panel(canvas, "PromptBanner", ShopPalette.PromptBanner, UIAnchor.Top, new(0f, 150f), new(520f, 84f));
@@ -60,16 +59,16 @@ public static class HudBuilder
     }
 
     /// <summary>A carried-products counter; the counters place and show it once its product's station is open.</summary>
-    private static UIText Counter(Canvas canvas, CarriedCounters counters, int productId, string name, Color color)
+    private static void Counter(Canvas canvas, CarriedCounters counters, ProductKind kind)
     {
+        string name = kind.Name;
         float top = counters.FirstTop + counters.Counters.Count * counters.Step;
         var panel = UIBuilder.Panel(canvas, name + "Panel", ShopPalette.HudPanel, UIAnchor.TopLeft, new(32f, top), new(200f, 80f));
-        var icon = UIBuilder.Image(panel, name + "Icon", color, UIAnchor.Left, new(20f, 0f), new(50f, 50f));
+        var icon = UIBuilder.Image(panel, name + "Icon", kind.Colour, UIAnchor.Left, new(20f, 0f), new(50f, 50f));
         icon.ImageShape = ImageShape.Circle;
         var count = UIBuilder.Text(panel, name + "Count", "0", 44f, ShopPalette.HudText, UIAnchor.Left, new(90f, 0f), new(100f, 70f),
             TextAlignment.Left);
-        counters.Counters.Add(new CarriedCounters.Counter(productId, panel.GetComponent<UIRect>()!, count));
-        return count;
+        counters.Counters.Add(new CarriedCounters.Counter(kind.Id, panel.GetComponent<UIRect>()!, count));
     }
 
     private static void BuildUpgradeWindow(Canvas canvas, UIController ui)

@@ -1,19 +1,16 @@
 using System.Numerics;
 using ShopGame.Engine;
 
-namespace ShopGame.Tests.UI;
+namespace ShopGame.Tests.Tutorial;
 
 /// <summary>
 /// A tutorial over a bare floor: the shop's player with its arrow, the camera rig trailing it, the instruction text,
 /// and whatever targets a test makes. <see cref="Begin"/> adds the tutorial with its steps and runs its start.
 /// </summary>
-internal sealed class TutorialRig
+internal sealed class TutorialRig : GameRig
 {
-    public TutorialRig(IPreferences? preferences = null)
+    public TutorialRig(IPreferences? preferences = null) : base(preferences)
     {
-        Singletons.ClearAll();
-        Preferences = preferences ?? new MemoryPreferences();
-        Host = new FixedStepHost(new World(Preferences));
         using (World.BeginBuild())
         {
             World.CreateObject("Joystick").AddComponent<Joystick>();
@@ -25,12 +22,6 @@ internal sealed class TutorialRig
             Text.SceneObject.SetActive(false);
         }
     }
-
-    public FixedStepHost Host { get; }
-
-    public World World => Host.World;
-
-    public IPreferences Preferences { get; }
 
     public Player_new Player { get; }
 
@@ -84,7 +75,4 @@ internal sealed class TutorialRig
         return Tutorial;
     }
 
-    public void Step(int frames = 1) => Host.Step(frames);
-
-    public void Advance(float seconds) => Host.Advance(seconds);
 }

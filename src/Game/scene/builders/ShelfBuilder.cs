@@ -27,6 +27,10 @@ public static class ShelfBuilder
     private static readonly Color CustomerMark = Color.FromHex("#C9B8AE");
     private static readonly Vector3 PlateSize = new(0.78f, 0.05f, 0.9f);
 
+    /// <summary>The shelf of a kind, where the kind has it, named after it.</summary>
+    public static itemSetter Build(World world, ProductKind kind) =>
+        Build(world, kind.Name + "Shelf", kind.Shelf, kind.Id, kind.Accent, kind.Tint, kind.Category);
+
     public static itemSetter Build(World world, string name, Vector3 position, int id, Color accent, Color tint,
         ProductCategory category = ProductCategory.collectable)
     {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopGame.Engine;
 
-namespace ShopGame.Tests.Ui;
+namespace ShopGame.Tests.Areas;
 
 /// <summary>
 /// A purchase spot: its counting label and paid bar, the one purchase its price allows, what the purchase opens,

@@ -1,9 +1,9 @@
 using System.Numerics;
 using ShopGame.Engine;
 using ShopGame.Tests.Stations;
-using static ShopGame.Tests.UI.TutorialRig;
+using static ShopGame.Tests.Tutorial.TutorialRig;
 
-namespace ShopGame.Tests.UI;
+namespace ShopGame.Tests.Tutorial;
 
 /// <summary>
 /// The tutorial's steps: what its start holds back and shows, how each kind of step completes, what a completed

@@ -11,8 +11,14 @@ namespace ShopGame;
 /// </summary>
 public static class StationBuilder
 {
+    /// <summary>The first loop's stations and shelves; <see cref="Producers"/> and <see cref="Shelves"/> hold every kind's, in product order.</summary>
     public sealed record Parts(itemGetter LipstickStation, itemGetter PowderStation, itemSetter LipstickShelf,
-        itemSetter PowderShelf);
+        itemSetter PowderShelf)
+    {
+        public IReadOnlyList<itemGetter> Producers { get; init; } = [LipstickStation, PowderStation];
+
+        public IReadOnlyList<itemSetter> Shelves { get; init; } = [LipstickShelf, PowderShelf];
+    }
 
     public static readonly Vector3 TableSize = new(2.4f, 0.95f, 3.0f);
 
@@ -24,24 +30,26 @@ public static class StationBuilder
 
     private static readonly Color TableBody = Color.FromHex("#FFFFFF");
     private static readonly Color SlotMark = Color.FromHex("#F6EEF1");
-    private static readonly Color LipstickTint = Color.FromHex("#FFD3DD");
-    private static readonly Color PowderTint = Color.FromHex("#FCE6D4");
 
-    /// <summary>The powder's own colour is too pale to mark pads and lit slots on white; this deeper tan reads.</summary>
-    private static readonly Color PowderAccent = Color.FromHex("#E49B62");
-
+    /// <summary>The stations of the kinds open from the start, then their shelves, in product order.</summary>
     public static Parts Build(World world)
     {
-        var lipstickStation = Producer(world, "LipstickStation", LipstickStation, ProductTemplates.LipstickId,
-            ProductTemplates.Lipstick, ShopPalette.Lipstick, LipstickTint, "LIPSTICK");
-        var powderStation = Producer(world, "PowderStation", PowderStation, ProductTemplates.PowderId,
-            ProductTemplates.Powder, PowderAccent, PowderTint, "POWDER");
-        var lipstickShelf = ShelfBuilder.Build(world, "LipstickShelf", LipstickShelf, ProductTemplates.LipstickId,
-            ShopPalette.Lipstick, LipstickTint);
-        var powderShelf = ShelfBuilder.Build(world, "PowderShelf", PowderShelf, ProductTemplates.PowderId,
-            PowderAccent, PowderTint);
-        return new Parts(lipstickStation, powderStation, lipstickShelf, powderShelf);
+        var kinds = ProductKinds.Opening(KindOpening.FromStart).ToList();
+        var producers = kinds.Select(k => Producer(world, k)).ToList();
+        var shelves = kinds.Select(k => ShelfBuilder.Build(world, k)).ToList();
+        itemGetter ProducerOf(int id) => producers[kinds.FindIndex(k => k.Id == id)];
+        itemSetter ShelfOf(int id) => shelves[kinds.FindIndex(k => k.Id == id)];
+        return new Parts(ProducerOf(ProductTemplates.LipstickId), ProducerOf(ProductTemplates.PowderId),
+            ShelfOf(ProductTemplates.LipstickId), ShelfOf(ProductTemplates.PowderId))
+        {
+            Producers = producers,
+            Shelves = shelves,
+        };
     }
+
+    /// <summary>The producer of a kind, where the kind has it, named after it.</summary>
+    public static itemGetter Producer(World world, ProductKind kind) =>
+        Producer(world, kind.Name + "Station", kind.Station, kind.Id, kind.Model, kind.Accent, kind.Tint, kind.Sign, kind.Category);
 
     /// <summary>
     /// A producer (of category <c>collectable</c> unless told otherwise): a table with six display slots in two rows

@@ -1,7 +1,7 @@
 using System.Numerics;
 using ShopGame.Engine;
 
-namespace ShopGame.Tests.Stations;
+namespace ShopGame.Tests.Staff;
 
 /// <summary>
 /// Hired staff on open floor, with the shop's own pieces spread far apart: lipstick and powder producers on the +x
@@ -9,13 +9,13 @@ namespace ShopGame.Tests.Stations;
 /// bin, and the basket stand and used-basket pile where the shop has them. HUD and game manager come from <see cref="ShopFixture"/>. Helpers come from the shop's staff templates,
 /// with or without their decision loop; a test puts one into a volume with <see cref="PutAt"/>.
 /// </summary>
-internal sealed class StaffRig
+internal sealed class StaffRig : GameRig
 {
     public static readonly Vector3 Start = new(0f, 0f, 12f);
 
     public StaffRig(int lipstickShelfCapacity = 6, int powderShelfCapacity = 6, bool withPlayer = false)
+        : base(new ShopFixture())
     {
-        Shop = new ShopFixture();
         Host.FrameTime = 0.02f;
         var world = World;
         using (world.BeginBuild())
@@ -41,9 +41,10 @@ internal sealed class StaffRig
         Advance(1.02f);
     }
 
-    public ShopFixture Shop { get; }
-    public FixedStepHost Host => Shop.Host;
-    public World World => Shop.World;
+    public ShopFixture Shop => (ShopFixture)Inner!;
+
+    protected override float DefaultWait => 30f;
+
     public Player_new? Player { get; }
     public itemGetter LipstickStation { get; }
     public itemGetter PowderStation { get; }
@@ -54,8 +55,6 @@ internal sealed class StaffRig
     public basketTrigger Stand { get; }
     public BucketStackUsed UsedBaskets { get; }
     public GarbageTrigger Bin { get; }
-    public float Time => World.Clock.Time;
-    public IEnumerable<string> Log => Host.LogLines.Texts;
 
     /// <summary>
     /// A restocker (or basket carrier) from the shop's template at <paramref name="at"/>; without
@@ -69,10 +68,6 @@ internal sealed class StaffRig
         if (!deciding) helper.CancelInvoke();
         return helper;
     }
-
-    public void Advance(float seconds) => Host.Advance(seconds);
-
-    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f) => Host.RunUntil(condition, maxSeconds);
 
     /// <summary>Moves the helper onto the piece's spot at once, out of any volume it stood in; contacts follow in the next physics step.</summary>
     public void PutAt(NPCAI_Helper helper, Component piece) => PutAt(helper, ShopKit.SpotOf(piece));
