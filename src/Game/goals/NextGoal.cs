@@ -46,13 +46,14 @@ public sealed class NextGoal
 
         var m = scene.Manager;
         var window = scene.UpgradeSpot.Transform.Position;
-        Row("More carrying", m.playerUpgradeData, m.currentPlayerUpgrade, PurchaseRanking.OtherWorth, "fewer trips to the shelves");
-        Row("Faster walking", m.UpgradePlayerSpeed, m.CurrentPlayerSpeedUpgradeid, PurchaseRanking.OtherWorth, "everything goes quicker");
+        // Rows go by the titles the upgrade window gives them.
+        Row("Carry more", m.playerUpgradeData, m.currentPlayerUpgrade, PurchaseRanking.OtherWorth, "fewer trips to the shelves");
+        Row("Walk faster", m.UpgradePlayerSpeed, m.CurrentPlayerSpeedUpgradeid, PurchaseRanking.OtherWorth, "every errand goes quicker");
         bool restocker = m.currentEmployepurchaseid % 2 == 0;
-        Row(restocker ? "A restocker" : "A basket carrier", m.HireAnEmploye, m.currentEmployepurchaseid, PurchaseRanking.StaffWorth,
-            restocker ? "fills the shelves for you" : "brings the baskets back for you");
-        Row("A cashier", m.HireAnReceptionist, m.currentHireanReceptionistPurchaseid, PurchaseRanking.CashierWorth,
-            "serves the checkout for you");
+        Row("Hire staff", m.HireAnEmploye, m.currentEmployepurchaseid, PurchaseRanking.StaffWorth,
+            restocker ? "a restocker fills the shelves for you" : "a basket carrier brings the baskets back");
+        Row("Hire a cashier", m.HireAnReceptionist, m.currentHireanReceptionistPurchaseid, PurchaseRanking.CashierWorth,
+            "serves the till while you restock");
         if (BetterProducts.instance is { } better)
         {
             Consider(BetterProductsRow.Title, better.Price, better.Level == 0, PurchaseRanking.OtherWorth, window, "every sale pays 10% more");

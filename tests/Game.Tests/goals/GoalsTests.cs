@@ -78,6 +78,10 @@ public sealed class GoalsTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(1, shop.Host.World.Preferences.GetInt("goal_earned_1k"));
     }
 
+    /// <summary>
+    /// From the end of the tutorial until every area is bought, every frame without a tutorial step has a goal on the
+    /// band; and what the autopilot buys is what the band named a moment before.
+    /// </summary>
     [Fact]
     public void TheNextGoalIsAlwaysInSight()
     {
@@ -86,26 +90,49 @@ public sealed class GoalsTests(ITestOutputHelper output) : IDisposable
         var areas = run.Scene.Economy.Areas.All;
         bool AllBought() => areas.All(a => a.IsUnlocked || !a.SceneObject.Exists);
         int frames = 0;
-        var names = new HashSet<string>();
+        // The band's goal over the last second, frame by frame, and each purchase against the oldest of them.
+        var lately = new Queue<string>();
+        var mismatches = new List<string>();
+        int milestonesSeen = 0, compared = 0;
 
         bool done = run.PlayUntil(() =>
         {
+            var report = run.Report.Milestones;
             if (run.Report.Has(MilestoneWatcher.TutorialDone) && !run.Scene.Tutorial.IsRunning)
             {
                 frames++;
                 var text = band.text!.Text;
                 Assert.True(band.Band!.ActiveInHierarchy && band.Showing != null && text.StartsWith("Next: ", StringComparison.Ordinal),
                     $"at {run.Played:F1} s the band shows \"{text}\" (active {band.Band.ActiveInHierarchy})");
-                names.Add(band.Showing.Name);
+                for (int i = milestonesSeen; i < report.Count; i++)
+                {
+                    string bought = Bought(report[i].What);
+                    if (lately.Count == 0) continue;
+                    compared++;
+                    if (!string.Equals(bought, lately.Peek(), StringComparison.OrdinalIgnoreCase))
+                    {
+                        mismatches.Add($"{Playthrough.Clock(report[i].Time)} {report[i].What}: the band said {lately.Peek()}");
+                    }
+                }
+                lately.Enqueue(band.Showing.Name);
+                if (lately.Count > 60) lately.Dequeue();
             }
+            milestonesSeen = report.Count;
             return AllBought();
         }, 45 * 60);
 
-        output.WriteLine(string.Join(", ", names));
+        output.WriteLine(run.Report.Format());
         Assert.True(done, run.Report.Format());
         Assert.True(frames > 60 * 60);
-        Assert.Contains("Beauty corner", names);
+        Assert.Empty(mismatches);
+        Assert.True(compared >= 8, $"{compared} purchases compared");
     }
+
+    /// <summary>"bought BEAUTY CORNER" → "BEAUTY CORNER"; "Carry more for 60" → "Carry more".</summary>
+    private static string Bought(string milestone) =>
+        milestone.StartsWith("bought ", StringComparison.Ordinal) ? milestone["bought ".Length..]
+        : milestone.Contains(" for ", StringComparison.Ordinal) ? milestone[..milestone.LastIndexOf(" for ", StringComparison.Ordinal)]
+        : milestone;
 
     [Fact]
     public void TheBandPointsTheFloorArrowAtItsGoalForAFewSeconds()
