@@ -13,6 +13,9 @@ public sealed class GoalToast : Component
     public SceneObject? Banner;
     public UIText? text;
 
+    /// <summary>While this holds (a panel over the screen), the next toast waits and the one showing keeps its time.</summary>
+    public Func<bool>? HoldWhile;
+
     private readonly Queue<Goal> waiting = new(32);
     private float shownFor;
 
@@ -25,6 +28,7 @@ public sealed class GoalToast : Component
 
     protected override void OnFrame()
     {
+        if (HoldWhile?.Invoke() == true) return;
         if (IsShowing)
         {
             shownFor += World.Clock.UnscaledDeltaTime;

@@ -32,6 +32,8 @@ public static class GoalsBuilder
         book.Goals = ShopGoals.For(scene, stats, shelves, better);
         var band = BuildBand(layer, scene);
         var welcome = BuildWelcome(layer);
+        // A goal reached while a panel covers the screen (earnings while away at the start, the pause panel) waits for it.
+        toast.HoldWhile = () => welcome.IsShowing || PauseMenu.instance?.IsOpen == true;
         foreach (var area in scene.Economy.Areas.All) PurposeLine(world, area);
         return new Parts(stats, better, book, toast, band, welcome, shelves);
     }

@@ -55,6 +55,12 @@ public sealed class OfflineEarningsTests
         Assert.Contains("30 min", welcome.awayText!.Text);
         Assert.Equal(190, prefs.GetInt("money"));
         Assert.Equal(150, shop.Scene.Goals.Stats.MoneyEarned);
+        // Goals reached meanwhile (the first hire, the cashier) wait for the panel to go.
+        shop.Host.Advance(GoalToast.ShowTime * 2);
+        Assert.Empty(shop.Scene.Goals.Toast.Shown);
+        welcome.Close();
+        shop.Host.Step(2);
+        Assert.Equal("Goal reached: Hire your first helper", shop.Scene.Goals.Toast.text!.Text);
 
         // The next start, a moment later, pays nothing more.
         var again = Start(prefs, QuitAt.AddMinutes(30.1));
