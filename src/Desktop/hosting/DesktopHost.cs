@@ -95,6 +95,7 @@ internal sealed class DesktopHost
         finally
         {
             // The one way out of the window: whatever ended the run, the progress is on the disk before it closes.
+            world.AnnounceQuit();
             world.Preferences.Flush();
             if (recorder != null && !recorder.Write(options.SoundRecordingPath!, out var problem))
             {

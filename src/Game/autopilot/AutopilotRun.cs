@@ -80,6 +80,7 @@ public sealed class AutopilotRun
     public void Quit()
     {
         Report.EarlierRuns += Played;
+        Host.World.AnnounceQuit();
         Host.World.Preferences.Flush();
     }
 

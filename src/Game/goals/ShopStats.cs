@@ -129,9 +129,18 @@ public sealed class ShopStats : Component
         WatchParcels();
     }
 
+    protected override void OnStart() => World.Quitting += OnQuit;
+
     protected override void OnDestroy()
     {
+        World.Quitting -= OnQuit;
         if (instance == this) instance = null;
+    }
+
+    /// <summary>The time played is written every few seconds; quitting writes the rest.</summary>
+    private void OnQuit()
+    {
+        if (Keeping) WritePlayed();
     }
 
     /// <summary>A parcel counts once, when it closes and sets off toward its courier.</summary>

@@ -10,7 +10,7 @@ namespace ShopGame;
 /// </summary>
 public sealed class WelcomeBack : Component
 {
-    /// <summary>Seconds between two saves of the time and the rate: quitting loses at most this much of being away.</summary>
+    /// <summary>Seconds between two saves of the time and the rate, for a game that ends without quitting (a crash).</summary>
     public const float SaveInterval = 5f;
 
     public SceneObject? Panel;
@@ -45,6 +45,15 @@ public sealed class WelcomeBack : Component
         }
         // The time away has been paid (or refused): from now on it counts from this start.
         if (prefs.HasKey(OfflineEarnings.SavedAtKey)) Save();
+        World.Quitting += OnQuit;
+    }
+
+    protected override void OnDestroy() => World.Quitting -= OnQuit;
+
+    /// <summary>Quitting saves the moment the time away starts from.</summary>
+    private void OnQuit()
+    {
+        if (Staffed(World.Preferences)) Save();
     }
 
     protected override void OnFrame()

@@ -117,12 +117,13 @@ public sealed class BetterProductsTests
 
         ShopStats.NoteSale(12);
         ShopStats.NoteCourierPayment(10);
-        shop.Host.Advance(10f);
+        shop.Host.Advance(13f);
+        shop.Host.World.AnnounceQuit(); // the last seconds played are written on the way out
 
         var again = new ShopDriver(prefs).Scene.Goals.Stats;
         Assert.Equal(1, again.CustomersServed);
         Assert.Equal(22, again.MoneyEarned);
         Assert.Equal(22, again.History[1]);
-        Assert.InRange(again.SecondsPlayed, 95, 101);
+        Assert.InRange(again.SecondsPlayed, 103, 103.1); // 103 stored, and the new start's first frame
     }
 }

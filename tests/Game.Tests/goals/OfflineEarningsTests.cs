@@ -135,6 +135,10 @@ public sealed class OfflineEarningsTests
         Assert.InRange(stats.IncomePerHour()!.Value, 1500, 1900);
         Assert.InRange(prefs.GetInt(OfflineEarnings.RateKey), 1500, 1900);
         Assert.InRange(prefs.GetInt(OfflineEarnings.SavedAtKey), SavedAt + 12 * 60, SavedAt + 12 * 60 + 1);
+        // Quitting saves the very moment.
+        shop.Scene.World.WallClock.Advance(TimeSpan.FromSeconds(3));
+        shop.Host.World.AnnounceQuit();
+        Assert.Equal(SavedAt + 12 * 60 + 3, prefs.GetInt(OfflineEarnings.SavedAtKey));
     }
 
     [Fact]
