@@ -10,25 +10,32 @@ namespace ShopGame;
 public static class PausePagesBuilder
 {
     public static readonly Vector2 PageSize = new(1560f, 960f);
+
     public static readonly Vector2 ChartSize = new(1000f, 560f);
 
     /// <summary>The buttons' names, as the pause window lays them out.</summary>
     public const string GoalsButton = "Goals";
     public const string ReportButton = "Report";
 
-    /// <summary>The pause window grows downward by this much (its own buttons stay where they were) for the pages' row.</summary>
-    public const float WindowGrowth = 140f;
+    /// <summary>The page buttons: as tall as a row of the window's other page buttons, two to a row.</summary>
+    public static readonly Vector2 ButtonSize = new(272f, 90f);
 
-    /// <summary>Where the row of page buttons goes: under the window's four buttons.</summary>
-    public const float ButtonsTop = PauseMenuBuilder.FirstButtonTop + 4 * PauseMenuBuilder.ButtonStep;
+    /// <summary>Space between the row and the buttons above it, and under the row to the window's edge.</summary>
+    public const float Gap = 25f;
+    public const float BottomMargin = 50f;
 
+    /// <summary>
+    /// Adds the row of page buttons under the lowest button of the window as it stands (its four, or a row of page
+    /// buttons added before), growing the window downward so that nothing above moves.
+    /// </summary>
     public static PausePages Build(UIImage backdrop, UIImage window)
     {
         var rect = window.GetComponent<UIRect>()!;
-        rect.SizeDelta += new Vector2(0f, WindowGrowth);
-        rect.AnchoredPosition += new Vector2(0f, WindowGrowth / 2f);
-        float buttonsTop = ButtonsTop;
-        var buttonSize = PauseMenuBuilder.ButtonSize;
+        float buttonsTop = LowestButtonBottom(window) + Gap;
+        float height = buttonsTop + ButtonSize.Y + BottomMargin;
+        float growth = MathF.Max(height - rect.SizeDelta.Y, 0f);
+        rect.SizeDelta += new Vector2(0f, growth);
+        rect.AnchoredPosition += new Vector2(0f, growth / 2f);
 
         var pages = backdrop.SceneObject.AddComponent(new PausePages { Window = window.SceneObject });
         var goals = Page(backdrop, pages, "GoalsPage", "GOALS");
@@ -39,15 +46,29 @@ public static class PausePagesBuilder
         var report = Page(backdrop, pages, "ReportPage", "SHOP REPORT");
         BuildReport(report);
 
-        float half = (buttonSize.X - 20f) / 2f;
         var goalsButton = UIBuilder.Button(window, GoalsButton, "Goals", ShopPalette.Cash, UIAnchor.Top,
-            new(-(half + 20f) / 2f, buttonsTop), new(half, buttonSize.Y), () => pages.Show(goals.SceneObject), 48f);
+            new(-ButtonSize.X / 2f - 8f, buttonsTop), ButtonSize, () => pages.Show(goals.SceneObject), 42f);
         UIBuilder.LabelOf(goalsButton)!.Outline = true;
         var reportButton = UIBuilder.Button(window, ReportButton, "Report", ShopPalette.Cash, UIAnchor.Top,
-            new((half + 20f) / 2f, buttonsTop), new(half, buttonSize.Y), () => pages.Show(report.SceneObject), 48f);
+            new(ButtonSize.X / 2f + 8f, buttonsTop), ButtonSize, () => pages.Show(report.SceneObject), 42f);
         UIBuilder.LabelOf(reportButton)!.Outline = true;
         _ = goalsPage;
         return pages;
+    }
+
+    /// <summary>How far below the window's top edge its lowest button ends.</summary>
+    private static float LowestButtonBottom(UIImage window)
+    {
+        float lowest = 0f;
+        var t = window.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).SceneObject;
+            var r = child.GetComponent<UIRect>();
+            if (r == null || child.GetComponent<UIButton>() == null || r.AnchorMin != UIAnchor.Top) continue;
+            lowest = MathF.Max(lowest, r.AnchoredPosition.Y + r.SizeDelta.Y);
+        }
+        return lowest;
     }
 
     private static UIImage Page(UIImage backdrop, PausePages pages, string name, string title)

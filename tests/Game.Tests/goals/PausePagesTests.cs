@@ -18,7 +18,7 @@ public sealed class PausePagesTests
         shop.Host.Step(2);
 
         shop.Scene.Pause.Open();
-        Click(shop, new Vector2(815f, 925f), PausePagesBuilder.GoalsButton);
+        Click(shop, new Vector2(816f, 915f), PausePagesBuilder.GoalsButton);
         var page = shop.Scene.Hud.GetComponentInChildren<GoalsPage>()!;
         shop.Host.Step();
 
@@ -45,7 +45,7 @@ public sealed class PausePagesTests
         ShopStats.NoteSale(5);
 
         shop.Scene.Pause.Open();
-        Click(shop, new Vector2(1105f, 925f), PausePagesBuilder.ReportButton);
+        Click(shop, new Vector2(1104f, 915f), PausePagesBuilder.ReportButton);
         shop.Host.Step();
         var report = shop.Scene.Hud.GetComponentInChildren<ReportPage>()!;
 
