@@ -50,7 +50,7 @@ if (!WindowOpener.Open(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "Sho
     return 4;
 }
 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-var renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !plain, Multisampled = multisampling });
+var renderer = new SceneRenderer(TextPainter.Prepare().Result, new RenderSettings { Batching = !plain, Multisampled = multisampling });
 var bare = new BarePerMesh();
 var collector = new SceneCollector();
 

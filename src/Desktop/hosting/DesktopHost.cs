@@ -65,7 +65,9 @@ internal sealed class DesktopHost
             return ExitCodes.NoWindow;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!WindowOpener.Open(options.Width, options.Height, GameInfo.Title, options.Multisampling, out bool multisampled))
+        // Finding and rasterising the font takes about as long as opening the window: both at once.
+        var font = TextPainter.Prepare();
+        if (!WindowOpener.Open(options.Width, options.Height, GameInfo.TitleWithVersion, options.Multisampling, out bool multisampled))
         {
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
             return ExitCodes.NoWindow;
@@ -73,13 +75,14 @@ internal sealed class DesktopHost
         if (options.Multisampling == Multisampling.Auto && !multisampled) world.Log.Info("Software GL: drawing without multisampling (--msaa on to keep it).");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
+        GameIcon.SetOnWindow();
 
         SceneRenderer? renderer = null;
         RaylibSoundSink? sound = null;
         SoundRecorder? recorder = null;
         try
         {
-            renderer = new SceneRenderer(FontLocator.FindSansSerif(), new RenderSettings { Batching = !options.NoBatching, Multisampled = multisampled });
+            renderer = new SceneRenderer(font.Result, new RenderSettings { Batching = !options.NoBatching, Multisampled = multisampled });
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
             // Only a scene with a sound board opens the audio device; a silent scene records silence.
             var board = world.FindFirst<ShopSounds>();

@@ -29,6 +29,7 @@ internal sealed record HostOptions
           --headless         with --autopilot: no window, fixed 1/60 s frames as fast as the machine goes;
                              prints the playthrough report (an empty save unless --save-dir is given)
           --minutes M        with --headless: simulated minutes to play (default 30)
+          --version          print the game's version
           --help             show this text
         """;
 
@@ -54,6 +55,8 @@ internal sealed record HostOptions
     public bool Stats { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    public bool ShowVersion { get; init; }
 
     /// <summary>The scene to open, by its name in <see cref="GameScenes"/>.</summary>
     public GameScene Scene { get; init; } = GameScenes.Shop;
@@ -109,6 +112,7 @@ internal sealed record HostOptions
                 "--headless" => options with { Headless = true },
                 "--minutes" => options with { Minutes = PositiveInt(name, Value()) },
                 "--help" or "-h" => options with { ShowHelp = true },
+                "--version" => options with { ShowVersion = true },
                 _ => throw new HostOptionsException($"Unknown option '{name}'."),
             };
         }

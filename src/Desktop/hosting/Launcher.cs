@@ -21,6 +21,11 @@ internal static class Launcher
                 Console.WriteLine(HostOptions.Usage);
                 return ExitCodes.Fine;
             }
+            if (options.ShowVersion)
+            {
+                Console.WriteLine(GameInfo.TitleWithVersion);
+                return ExitCodes.Fine;
+            }
             if (options.ScriptPath != null && options.Autopilot) throw new HostOptionsException("--script and --autopilot both want the stick.");
             if (options.ScriptPath != null) script = InputScript.Load(options.ScriptPath);
             if (options.ScreenshotPath != null) CheckOutputPath("--screenshot", "the screenshot", ".png", options.ScreenshotPath);
@@ -45,6 +50,8 @@ internal static class Launcher
         log.AddSink(new ConsoleLogSink { ShowNormalLines = options.Verbose });
         log.AddSink(errors);
         using var savedProgress = saveDirectory != null ? FilePreferences.Open(saveDirectory, log) : null;
+        // The file says which release last wrote it; older files without the key load as they always did.
+        savedProgress?.SetInt(SaveKeys.SavedByVersion, GameInfo.VersionNumber);
         var preferences = savedProgress ?? (IPreferences)new MemoryPreferences();
         if (options.Headless) return AutopilotReport.Run(options.Minutes, preferences, log, errors);
 

@@ -2,11 +2,30 @@ using System.Diagnostics;
 
 namespace ShopGame.Desktop.Rendering;
 
-/// <summary>Finds a scalable sans-serif font on the system through fontconfig.</summary>
+/// <summary>
+/// Finds a scalable sans-serif font on the system: through fontconfig on Linux, among the fonts every Windows and
+/// macOS installation carries on those.
+/// </summary>
 internal static class FontLocator
 {
-    /// <summary>The path of a TrueType sans-serif font, or null when fontconfig is missing or knows none.</summary>
+    /// <summary>The path of a TrueType sans-serif font, or null when the system has none the game knows of.</summary>
     public static string? FindSansSerif()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            string fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+            return FirstThere([Path.Combine(fonts, "segoeui.ttf"), Path.Combine(fonts, "arial.ttf")]);
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return FirstThere(["/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"]);
+        }
+        return AskFontconfig();
+    }
+
+    private static string? FirstThere(string[] paths) => paths.FirstOrDefault(File.Exists);
+
+    private static string? AskFontconfig()
     {
         try
         {

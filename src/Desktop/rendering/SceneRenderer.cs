@@ -39,13 +39,15 @@ internal sealed class SceneRenderer : IDisposable
     private float[] seeThroughDepth = new float[64];
     private Shape[] seeThroughSorted = new Shape[64];
 
-    public SceneRenderer(string? fontPath, RenderSettings? settings = null)
+    /// <param name="font">The text font's glyphs (<see cref="TextPainter.Prepare"/>), or null for raylib's built-in font.</param>
+    /// <param name="settings">How to draw; the defaults when null.</param>
+    public SceneRenderer(FontAtlas? font, RenderSettings? settings = null)
     {
         this.settings = settings ?? new RenderSettings();
         shader = new LitShader();
         shapes = new ShapeRenderer(shader, this.settings.RoundTolerance);
         statics = new StaticBatch(shapes.Meshes);
-        text = new TextPainter(fontPath);
+        text = new TextPainter(font);
         overlays = new WorldOverlayRenderer(text, flat);
         ui = new UIRenderer(text, flat);
         joystick = new JoystickOverlay(flat);

@@ -28,15 +28,13 @@ internal sealed unsafe class TextPainter : IDisposable
     private long frame;
     private long lastSweep;
 
-    public TextPainter(string? fontPath)
+    /// <summary>With glyphs rasterised beforehand (see <see cref="Prepare"/>); null for raylib's built-in font.</summary>
+    public TextPainter(FontAtlas? atlas)
     {
-        if (fontPath != null)
-        {
-            var codepoints = Codepoints();
-            font = Raylib.LoadFontEx(fontPath, RasterSize, codepoints, codepoints.Length);
-        }
+        if (atlas != null) font = atlas.Upload();
         var builtInFont = Raylib.GetFontDefault();
-        builtIn = fontPath == null || font.Texture.Id == 0 || font.Texture.Id == builtInFont.Texture.Id;
+        builtIn = atlas == null || font.Texture.Id == 0 || font.Texture.Id == builtInFont.Texture.Id;
+        if (builtIn && atlas != null && font.Texture.Id == 0) Raylib.UnloadFont(font);
         if (builtIn)
         {
             font = builtInFont;
@@ -44,7 +42,7 @@ internal sealed unsafe class TextPainter : IDisposable
         else
         {
             var texture = font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
+            if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
             Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
             font.Texture = texture;
         }
@@ -210,6 +208,9 @@ internal sealed unsafe class TextPainter : IDisposable
 
     // raylib's own font is a pixel font with no spacing in its advances.
     private float Spacing(float size) => builtIn ? size * 0.1f : 0f;
+
+    /// <summary>Rasterises the system's sans-serif font on a worker thread, to be handed over once the window is open.</summary>
+    public static Task<FontAtlas?> Prepare() => FontAtlas.PrepareSansSerif(RasterSize, Codepoints());
 
     private static int[] Codepoints()
     {

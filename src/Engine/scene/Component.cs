@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace ShopGame.Engine;
 
 /// <summary>
@@ -32,6 +34,9 @@ namespace ShopGame.Engine;
 /// the object they move.</description></item>
 /// </list>
 /// </summary>
+// Calls by name and the step lookup reach a component's methods through reflection, private ones included; this
+// keeps every method (and the rest) of every component type in a trimmed or natively compiled build.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)]
 public abstract class Component
 {
     private bool enabled = true;

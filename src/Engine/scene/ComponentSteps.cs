@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ShopGame.Engine;
@@ -20,9 +21,17 @@ internal static class ComponentStepsOf
 {
     private static readonly ConcurrentDictionary<Type, ComponentSteps> known = new();
 
-    public static ComponentSteps Get(Type type) => known.GetOrAdd(type, Find);
+    // The type comes from a component, whose methods a trimmed build keeps (see Component); the annotation lets the
+    // analyser check that.
+    public static ComponentSteps Get([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
+    {
+        if (known.TryGetValue(type, out var steps)) return steps;
+        steps = Find(type);
+        known.TryAdd(type, steps);
+        return steps;
+    }
 
-    private static ComponentSteps Find(Type type)
+    private static ComponentSteps Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type)
     {
         var steps = ComponentSteps.None;
         if (Overrides(type, "OnStart")) steps |= ComponentSteps.Start;
@@ -37,7 +46,7 @@ internal static class ComponentStepsOf
         return steps;
     }
 
-    private static bool Overrides(Type type, string step)
+    private static bool Overrides([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string step)
     {
         var method = type.GetMethod(step, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
         return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component)

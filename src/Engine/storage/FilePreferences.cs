@@ -78,18 +78,33 @@ public sealed class FilePreferences : IPreferences, IDisposable
         new(Path.Combine(directory ?? DefaultDirectory(), FileName), log);
 
     /// <summary>
-    /// The user's data folder for the game: $XDG_DATA_HOME (or ~/.local/share) on Linux, the local application data
-    /// folder elsewhere, each followed by "ShopGame".
+    /// The user's data folder for the game, where each platform keeps it: $XDG_DATA_HOME (or ~/.local/share) on
+    /// Linux, %APPDATA% on Windows, ~/Library/Application Support on macOS, each followed by "ShopGame".
     /// </summary>
-    public static string DefaultDirectory() =>
-        DefaultDirectory(OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+    public static string DefaultDirectory()
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (OperatingSystem.IsMacOS()) return DefaultDirectory(false, null, home, MacApplicationSupport(home));
+        if (!OperatingSystem.IsWindows()) return DefaultDirectory(true, Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, "");
+        string roaming = DefaultDirectory(false, null, home, Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+        string local = DefaultDirectory(false, null, home, Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData));
+        return WhereTheProgressIs(roaming, local, File.Exists);
+    }
 
-    internal static string DefaultDirectory(bool linux, string? xdgDataHome, string home, string localAppData)
+    /// <summary>Where macOS keeps an application's own files.</summary>
+    internal static string MacApplicationSupport(string home) => Path.Combine(home, "Library", "Application Support");
+
+    /// <summary>
+    /// Earlier builds kept the progress in the local application data folder on Windows: a player whose progress
+    /// is only there goes on with it there.
+    /// </summary>
+    internal static string WhereTheProgressIs(string folder, string earlierFolder, Func<string, bool> fileExists) =>
+        !fileExists(Path.Combine(folder, FileName)) && fileExists(Path.Combine(earlierFolder, FileName)) ? earlierFolder : folder;
+
+    internal static string DefaultDirectory(bool linux, string? xdgDataHome, string home, string appData)
     {
         string root;
-        if (!linux) root = localAppData;
+        if (!linux) root = appData;
         // A relative XDG path is invalid and must be ignored.
         else if (!string.IsNullOrEmpty(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) root = xdgDataHome;
         else root = Path.Combine(home, ".local", "share");

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace ShopGame.Engine;
@@ -120,21 +120,30 @@ public sealed class Scheduler
         (pending, spare) = (spare, pending);
     }
 
-    private static Action<Component>? Resolve(Type type, string name) =>
-        MethodCache.GetOrAdd((type, name), static key =>
+    // The owner's type is a component's, whose methods a trimmed build keeps (see Component), base types included.
+    private static Action<Component>? Resolve([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
+    {
+        if (MethodCache.TryGetValue((type, name), out var known)) return known;
+        var action = Find(type, name);
+        MethodCache.TryAdd((type, name), action);
+        return action;
+    }
+
+    private static Action<Component>? Find([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.All)] Type type, string name)
+    {
+        for (Type? t = type; t != null; t = t.BaseType)
         {
-            for (var t = key.Item1; t != null; t = t.BaseType)
-            {
-                var method = t.GetMethod(key.Item2,
-                    BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
-                    Type.EmptyTypes);
-                if (method == null) continue;
-                var component = Expression.Parameter(typeof(Component), "c");
-                var call = Expression.Call(Expression.Convert(component, key.Item1), method);
-                return Expression.Lambda<Action<Component>>(call, component).Compile();
-            }
-            return null;
-        });
+            var method = t.GetMethod(name,
+                BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly,
+                Type.EmptyTypes);
+            if (method == null) continue;
+            // An invoker rather than a compiled expression: natively compiled builds have no code generation, and
+            // the invoker lets the method's own exception through unwrapped.
+            var invoker = MethodInvoker.Create(method);
+            return component => invoker.Invoke(component);
+        }
+        return null;
+    }
 
     private sealed class ScheduledCall
     {

@@ -19,6 +19,9 @@ public static class SaveKeys
     /// <summary>Loudness from 0 to 100: a setting, kept with the progress.</summary>
     public const string SoundVolume = "sound_volume";
 
+    /// <summary>The version of the game that last wrote the progress (see <see cref="GameInfo.VersionNumber"/>).</summary>
+    public const string SavedByVersion = "saved_by_version";
+
     public static readonly IReadOnlyList<string> Fixed = new[]
     {
         Money, CapacityIndex, SpeedIndex, StaffIndex, CashierIndex, RestockStaff, BasketStaff, CashierHired, TutorialDone,
@@ -26,4 +29,7 @@ public static class SaveKeys
 
     /// <summary>The player's settings, stored beside the progress.</summary>
     public static readonly IReadOnlyList<string> Settings = new[] { SoundMuted, SoundVolume };
+
+    /// <summary>Kept by the program about the file itself, not by the game.</summary>
+    public static readonly IReadOnlyList<string> Bookkeeping = new[] { SavedByVersion };
 }

@@ -31,9 +31,12 @@ internal static class DesktopProgram
         HasDisplay || XvfbRun != null ? null : "No display: DISPLAY is unset and xvfb-run is not installed (apt-get install xvfb xauth).";
 
     /// <summary>Runs the program with the given options and waits for it to end.</summary>
-    public static RunResult Run(params string[] arguments)
+    public static RunResult Run(params string[] arguments) => RunExecutable(null, arguments);
+
+    /// <summary>As <see cref="Run"/>, with a published executable in place of the program built next to the tests.</summary>
+    public static RunResult RunExecutable(string? executable, params string[] arguments)
     {
-        var result = Start(arguments, withScreen: true);
+        var result = Start(arguments, withScreen: true, executable);
         // Two xvfb-run started at the same moment can still pick the same display number; one of them then fails to
         // start its server, or loses the display at once. That is the machine's doing, not the program's: try again.
         // Each retry is said on standard error at once and travels with the result, so a failure shows it too.
@@ -44,7 +47,7 @@ internal static class DesktopProgram
             string line = $"lost the virtual screen ({FirstLine(result)}); trying again, {attempt} of 4";
             Console.Error.WriteLine(line);
             retries.Add(line);
-            result = Start(arguments, withScreen: true);
+            result = Start(arguments, withScreen: true, executable);
         }
         return result with { Retries = retries };
     }
@@ -66,9 +69,13 @@ internal static class DesktopProgram
     /// <summary>Runs the program with no display at all, for runs that must stop before opening a window.</summary>
     public static RunResult RunWithoutScreen(params string[] arguments) => Start(arguments, withScreen: false);
 
-    private static RunResult Start(string[] arguments, bool withScreen)
+    /// <summary>As <see cref="RunWithoutScreen"/>, with a published executable.</summary>
+    public static RunResult RunExecutableWithoutScreen(string executable, params string[] arguments) =>
+        Start(arguments, withScreen: false, executable);
+
+    private static RunResult Start(string[] arguments, bool withScreen, string? executable = null)
     {
-        using var process = Launch(arguments, withScreen);
+        using var process = Launch(arguments, withScreen, executable);
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(Limit))
@@ -97,7 +104,7 @@ internal static class DesktopProgram
         }
     }
 
-    private static Process Launch(string[] arguments, bool withScreen)
+    private static Process Launch(string[] arguments, bool withScreen, string? executable = null)
     {
         var start = new ProcessStartInfo
         {
@@ -115,14 +122,14 @@ internal static class DesktopProgram
             start.ArgumentList.Add(NextServerNumber().ToString(System.Globalization.CultureInfo.InvariantCulture));
             start.ArgumentList.Add("-s");
             start.ArgumentList.Add($"-screen 0 {Width}x{Height}x24");
-            start.ArgumentList.Add(DotnetHost());
+            start.ArgumentList.Add(executable ?? DotnetHost());
         }
         else
         {
-            start.FileName = DotnetHost();
+            start.FileName = executable ?? DotnetHost();
         }
         if (!withScreen) start.Environment.Remove("DISPLAY");
-        start.ArgumentList.Add(Path);
+        if (executable == null) start.ArgumentList.Add(Path);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         return Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
     }

@@ -54,5 +54,29 @@ public sealed class CommandLineTests : IDisposable
         Assert.Contains("--screenshot", result.Output);
     }
 
+    [Fact]
+    public void Version_prints_the_release_and_exits_0()
+    {
+        var result = DesktopProgram.RunWithoutScreen("--version");
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Equal($"ShopGame {GameInfo.VersionText}", result.Output.Trim());
+        Assert.Matches(@"^\d+\.\d+\.\d+$", GameInfo.VersionText);
+    }
+
+    [Fact]
+    public void A_save_from_before_versions_loads_as_before_and_then_names_the_version_that_wrote_it()
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"IsTutorial": 1, "money": 100, "starting_cash_taken": 1}""");
+
+        var result = DesktopProgram.RunWithoutScreen("--autopilot", "--headless", "--minutes", "1", "--save-dir", folder);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.DoesNotContain("tutorial done", result.Output); // it was done before, and stayed so
+        var saved = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(folder, "prefs.json")))!;
+        Assert.Equal(1, saved["IsTutorial"]);
+        Assert.Equal(GameInfo.VersionNumber, saved[SaveKeys.SavedByVersion]);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

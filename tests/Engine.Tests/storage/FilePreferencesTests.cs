@@ -393,4 +393,26 @@ public sealed class FilePreferencesTests : IDisposable
         string found = FilePreferences.DefaultDirectory(linux, xdg, "/home/ann", "/appdata/local");
         Assert.Equal(expected.Replace('/', Path.DirectorySeparatorChar), found.Replace('/', Path.DirectorySeparatorChar));
     }
+
+    [Fact]
+    public void OnMacTheFolderIsInApplicationSupport()
+    {
+        string found = FilePreferences.DefaultDirectory(false, null, "/Users/ann", FilePreferences.MacApplicationSupport("/Users/ann"));
+        Assert.Equal(Path.Combine("/Users/ann", "Library", "Application Support", "ShopGame"), found);
+    }
+
+    // Windows moved the progress from the local to the roaming application data folder: progress found only in the
+    // earlier folder stays in use there, anything else goes to the new one.
+    [Theory]
+    [InlineData(false, false, "roaming")]
+    [InlineData(true, false, "roaming")]
+    [InlineData(false, true, "local")]
+    [InlineData(true, true, "roaming")]
+    public void ProgressOnlyInTheEarlierFolderIsKeptThere(bool inNew, bool inEarlier, string expected)
+    {
+        var files = new HashSet<string>();
+        if (inNew) files.Add(Path.Combine("roaming", FilePreferences.FileName));
+        if (inEarlier) files.Add(Path.Combine("local", FilePreferences.FileName));
+        Assert.Equal(expected, FilePreferences.WhereTheProgressIs("roaming", "local", files.Contains));
+    }
 }

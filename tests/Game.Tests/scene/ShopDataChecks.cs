@@ -45,6 +45,7 @@ public class ShopDataChecks
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
         Assert.Empty(keys.Intersect(SaveKeys.Fixed, StringComparer.Ordinal));
         Assert.Empty(keys.Intersect(SaveKeys.Settings, StringComparer.Ordinal));
+        Assert.Empty(keys.Intersect(SaveKeys.Bookkeeping, StringComparer.Ordinal));
     }
 
     [Fact]
