@@ -49,5 +49,5 @@ public class PreferencesSaveBenchmark
     public void WriteFromTheGame() => store.SetInt("money", ++money);
 
     [Benchmark]
-    public Dictionary<string, int> CopyForASave() => new(values, StringComparer.Ordinal);
+    public KeyValuePair<string, int>[] CopyForASave() => store.CopyValues();
 }

@@ -24,7 +24,7 @@ internal sealed class DesktopHost
     private readonly HostOptions options;
     private readonly World world;
     private readonly ScriptPlayer? script;
-    private readonly LiveInput live = new();
+    private readonly LiveInput live;
     private readonly FramePacer pacer = new();
     private readonly FrameStats stats;
 
@@ -36,8 +36,11 @@ internal sealed class DesktopHost
     {
         this.options = options;
         this.world = world;
-        this.script = script == null ? null : new ScriptPlayer(script);
+        this.script = script == null ? null : new ScriptPlayer(script, options.Dev);
+        live = new LiveInput(options.Dev);
         stats = new FrameStats(StatsLog(), options.Stats);
+        // --stats puts the frame counter on screen from the start; F3 turns it on and off in any run.
+        if (options.Stats && world.FindFirst<FrameRateToggle>() is { } frameRate) frameRate.Shown = true;
     }
 
     /// <summary>Frame figures are asked for on the command line, so they always reach the console.</summary>
@@ -59,15 +62,30 @@ internal sealed class DesktopHost
     /// <summary>Runs until the player quits or the frame count is reached; returns the process exit code.</summary>
     public int Run()
     {
-        if (DisplayProbe.WhyNoDisplay() is string why)
+        var display = DisplayProbe.Hold(out string? why);
+        if (why != null)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {why}");
             return ExitCodes.NoWindow;
         }
+        DisplayWatch.Start(world.Preferences.Flush);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Finding and rasterising the font takes about as long as opening the window: both at once.
         var font = TextPainter.Prepare();
-        if (!WindowOpener.Open(options.Width, options.Height, GameInfo.TitleWithVersion, options.Multisampling, out bool multisampled))
+        bool opened, multisampled;
+        DisplayWatch.WindowStarting(true);
+        try
+        {
+            opened = WindowOpener.Open(options.Width, options.Height, GameInfo.TitleWithVersion, options.Multisampling, out multisampled);
+        }
+        finally
+        {
+            DisplayWatch.WindowStarting(false);
+            // The window has a connection of its own now.
+            display?.Dispose();
+        }
+        DisplayWatch.WatchConnection();
+        if (!opened)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
             return ExitCodes.NoWindow;
@@ -120,7 +138,7 @@ internal sealed class DesktopHost
         bool escQuits = world.FindFirst<PauseMenu>() == null;
         while (!ShouldQuit())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || world.Host.TakeFullScreenToggle()) Raylib.ToggleBorderlessWindowed();
+            if (world.Host.TakeFullScreenToggle()) Raylib.ToggleBorderlessWindowed();
             sound?.KeepLoopsPlaying();
             pacer.FrameRate = options.FrameRate ?? (world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -129,7 +147,7 @@ internal sealed class DesktopHost
             Tick();
             // The game's own quit and, where no pause panel hears it, Esc (from the keyboard or a script) take the one
             // way out, as a signal does.
-            if (world.Host.QuitRequested || (escQuits && world.Input.GetKey(Key.Escape))) Quit();
+            if (world.Host.QuitRequested || (escQuits && escapeThisFrame)) Quit();
             if (QuitAsked) break;
             long drawStart = Stopwatch.GetTimestamp();
             long allocatedBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
@@ -151,13 +169,19 @@ internal sealed class DesktopHost
     /// <summary>The window's close button, or a quit asked for through <see cref="Quit"/>.</summary>
     private bool ShouldQuit() => QuitAsked || Raylib.WindowShouldClose();
 
+    // Esc went down or was held in the frame just ticked: a tap shorter than a frame is over before the tick ends.
+    private bool escapeThisFrame;
+
     /// <summary>Input for this frame (the script's, or the player's devices), then one world step.</summary>
     private void Tick()
     {
-        var space = CanvasSpace.ForWorld(world, WindowSize());
+        var window = WindowSize();
+        world.Host.WindowSize = window;
+        var space = CanvasSpace.ForWorld(world, window);
         if (script != null)
         {
             script.Apply(world, space);
+            escapeThisFrame = EscapeHeard();
             world.Tick(ScriptFrameTime);
         }
         else if (options.Autopilot)
@@ -168,9 +192,13 @@ internal sealed class DesktopHost
         else
         {
             live.Update(world, space);
+            if (world.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            escapeThisFrame = EscapeHeard();
             world.Tick(Raylib.GetFrameTime());
         }
     }
+
+    private bool EscapeHeard() => world.Input.GetKeyDown(Key.Escape) || world.Input.GetKey(Key.Escape);
 
     /// <summary>Draws a frame and, when asked, keeps it as a PNG; returns false if the PNG could not be written.</summary>
     private bool Draw(SceneRenderer renderer, string? screenshotPath)

@@ -11,9 +11,13 @@ internal static class ExitCodes
     /// <summary>Error lines were logged during a <c>--frames</c> run.</summary>
     public const int ErrorsLogged = 3;
 
+    /// <summary>No window could be opened, or the display went away during play (the progress is saved first).</summary>
     public const int NoWindow = 4;
 
     public const int ScreenshotFailed = 5;
+
+    /// <summary>Another run of the game holds the save folder; nothing there was read or written.</summary>
+    public const int AlreadyRunning = 6;
 
     /// <summary>Signals end the run with this plus the signal's number, as shells report it.</summary>
     public const int SignalBase = 128;

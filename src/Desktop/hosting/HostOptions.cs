@@ -25,6 +25,7 @@ internal sealed record HostOptions
           --msaa MODE        smooth edges with 4x multisampling: on, off, or auto (the default: off when
                              the GL draws in software)
           --verbose          print the game's diagnostic lines too (errors are always printed)
+          --dev              let the development keys work: M money, C desk cash, B a used basket
           --autopilot        the game plays itself, through the stick and the buttons (shop only)
           --headless         with --autopilot: no window, fixed 1/60 s frames as fast as the machine goes;
                              prints the playthrough report (an empty save unless --save-dir is given)
@@ -69,6 +70,9 @@ internal sealed record HostOptions
     /// <summary>Prints the game's normal log lines as well as its errors.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Whether the development keys (<see cref="Input.DevKeys"/>) reach the game.</summary>
+    public bool Dev { get; init; }
+
     /// <summary>The autopilot plays: the stick and the buttons are its own.</summary>
     public bool Autopilot { get; init; }
 
@@ -108,6 +112,7 @@ internal sealed record HostOptions
                 "--no-batching" => options with { NoBatching = true },
                 "--msaa" => options with { Multisampling = MultisamplingNamed(Value()) },
                 "--verbose" => options with { Verbose = true },
+                "--dev" => options with { Dev = true },
                 "--autopilot" => options with { Autopilot = true },
                 "--headless" => options with { Headless = true },
                 "--minutes" => options with { Minutes = PositiveInt(name, Value()) },
@@ -169,4 +174,8 @@ internal sealed record HostOptions
 }
 
 /// <summary>A command line or input file the program cannot use; its message is meant for the user.</summary>
-internal sealed class HostOptionsException(string message) : Exception(message);
+internal sealed class HostOptionsException(string message) : Exception(message)
+{
+    /// <summary>Whether --help would tell more: not for a file whose content or kind is wrong.</summary>
+    public bool OffersHelp { get; init; } = true;
+}

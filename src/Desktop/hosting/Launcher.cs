@@ -39,8 +39,17 @@ internal static class Launcher
         catch (HostOptionsException e)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {e.Message}");
-            Console.Error.WriteLine("Try --help.");
+            if (e.OffersHelp) Console.Error.WriteLine("Try --help.");
             return ExitCodes.BadCommandLine;
+        }
+
+        // One game per save folder: a second one would save its whole state over the first one's. It stops before it
+        // reads or writes anything there.
+        using var folderLock = TakeSaveFolder(saveDirectory);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"{GameInfo.Title} is already running with this save folder ('{saveDirectory}').");
+            return ExitCodes.AlreadyRunning;
         }
 
         var log = new Log();
@@ -76,6 +85,17 @@ internal static class Launcher
             code = ExitCodes.ErrorsLogged;
         }
         return code;
+    }
+
+    /// <summary>
+    /// The save folder's lock, or null when another run holds it. A run without a save folder, or on a folder where no
+    /// lock file can be made (the store says what is wrong with such a folder), holds an empty one.
+    /// </summary>
+    private static SaveFolderLock? TakeSaveFolder(string? saveDirectory)
+    {
+        if (saveDirectory == null) return SaveFolderLock.None;
+        var folderLock = SaveFolderLock.TryTake(saveDirectory, out var outcome);
+        return outcome == SaveFolderLock.Outcome.HeldElsewhere ? null : folderLock;
     }
 
     private static void CheckOutputPath(string option, string what, string extension, string path)

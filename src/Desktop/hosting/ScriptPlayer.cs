@@ -5,10 +5,11 @@ namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
 /// Feeds a script's events to the world as their time comes, before each frame. A scripted pointer goes through the
-/// same floating-joystick and button handling as the mouse. Script time is the world's real time, which runs on while
+/// same floating-joystick and button handling as the mouse, and its development keys count only in a run with --dev,
+/// as the keyboard's do. Script time is the world's real time, which runs on while
 /// the game is paused, so that a script can pause and resume.
 /// </summary>
-internal sealed class ScriptPlayer(InputScript script)
+internal sealed class ScriptPlayer(InputScript script, bool devKeys = false)
 {
     private readonly List<Key> tappedLastFrame = new();
     private readonly PointerInput pointer = new();
@@ -34,11 +35,13 @@ internal sealed class ScriptPlayer(InputScript script)
                     world.FindFirst<Joystick>()?.SetAxes(e.Value);
                     break;
                 case ScriptAction.Key:
+                    if (!DevKeys.Passes(e.Key, devKeys)) break;
                     world.Input.PressKey(e.Key);
                     tappedLastFrame.Add(e.Key);
                     break;
                 case ScriptAction.Click:
-                    canvas.FindButton(e.Value)?.Click();
+                    if (canvas.FindButton(e.Value) is { } button) button.Click();
+                    else canvas.FindGreyedButton(e.Value)?.RefuseClick();
                     break;
                 case ScriptAction.Press:
                     pointerDown = true;

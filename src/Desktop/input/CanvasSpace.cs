@@ -30,6 +30,9 @@ internal readonly record struct CanvasSpace(Canvas? Canvas, float Scale, Vector2
     /// <summary>The top-most button under the point that can take a click, or null.</summary>
     public UIButton? FindButton(Vector2 units) => Canvas == null ? null : UIHitTest.FindButton(Canvas, units, Size);
 
+    /// <summary>The greyed button under the point, which refuses a click there, or null.</summary>
+    public UIButton? FindGreyedButton(Vector2 units) => Canvas == null ? null : UIHitTest.FindGreyedButton(Canvas, units, Size);
+
     /// <summary>Whether a press at the point lands on UI that should not start the joystick.</summary>
     public bool IsOverBlockingElement(Vector2 units) => Canvas != null && UIHitTest.IsOverBlockingElement(Canvas, units, Size);
 }

@@ -3,17 +3,24 @@ using ShopGame.Engine;
 
 namespace ShopGame.Desktop.Input;
 
-/// <summary>Passes key presses and releases from the window to the world's keyboard state.</summary>
-internal sealed class KeyForwarder
+/// <summary>
+/// Passes key presses and releases from the window to the world's keyboard state. Presses come from the window's key
+/// queue, so a tap that goes down and up between two frames still counts once (at 20 fps a quick tap often does).
+/// </summary>
+internal sealed class KeyForwarder(bool devKeys)
 {
-    private readonly (KeyboardKey Window, Key World)[] keys = BuildMap();
+    private static readonly (KeyboardKey Window, Key World)[] Keys = BuildMap();
+    private static readonly Dictionary<KeyboardKey, Key> ByWindowKey = Keys.ToDictionary(k => k.Window, k => k.World);
 
     public void Forward(InputState input)
     {
-        foreach (var (window, world) in keys)
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsKeyPressed(window)) input.PressKey(world);
-            else if (Raylib.IsKeyReleased(window)) input.ReleaseKey(world);
+            if (ByWindowKey.TryGetValue((KeyboardKey)pressed, out var key) && DevKeys.Passes(key, devKeys)) input.PressKey(key);
+        }
+        foreach (var (window, world) in Keys)
+        {
+            if (input.GetKey(world) && !Raylib.IsKeyDown(window)) input.ReleaseKey(world);
         }
     }
 

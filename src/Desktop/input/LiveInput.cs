@@ -6,14 +6,15 @@ namespace ShopGame.Desktop.Input;
 
 /// <summary>
 /// The player's devices, read once before each frame: the pointer (floating joystick and buttons), WASD and the arrow
-/// keys, and a gamepad's left stick all drive the scene's one joystick; key presses reach the world's keyboard.
+/// keys, and a gamepad's left stick all drive the scene's one joystick; key presses reach the world's keyboard
+/// (the development keys only in a run with --dev).
 /// </summary>
-internal sealed class LiveInput
+internal sealed class LiveInput(bool devKeys)
 {
     private const int Gamepad = 0;
 
     private readonly PointerInput pointer = new();
-    private readonly KeyForwarder keys = new();
+    private readonly KeyForwarder keys = new(devKeys);
     private bool axesFromDevices;
     private Vector2 lastPointer;
 

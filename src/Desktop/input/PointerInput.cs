@@ -36,6 +36,8 @@ internal sealed class PointerInput
             button.IsPressed = true;
             return;
         }
+        // A greyed button swallows the press, and says why it cannot be bought.
+        space.FindGreyedButton(point)?.RefuseClick();
         if (joystick == null || space.IsOverBlockingElement(point)) return;
         heldJoystick = joystick;
         pressPoint = point;

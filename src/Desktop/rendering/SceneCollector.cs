@@ -16,12 +16,15 @@ internal sealed class SceneCollector
 
     public List<Canvas> Canvases { get; } = new();
 
+    public List<LabelKeepOut> KeepOuts { get; } = new();
+
     public void Collect(World world)
     {
         Shapes.Clear();
         Texts.Clear();
         Images.Clear();
         Canvases.Clear();
+        KeepOuts.Clear();
         var objects = world.Objects;
         for (int i = 0; i < objects.Count; i++)
         {
@@ -51,6 +54,9 @@ internal sealed class SceneCollector
                     break;
                 case Canvas canvas:
                     Canvases.Add(canvas);
+                    break;
+                case LabelKeepOut keepOut:
+                    KeepOuts.Add(keepOut);
                     break;
             }
         }

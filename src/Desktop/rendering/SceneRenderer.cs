@@ -69,7 +69,7 @@ internal sealed class SceneRenderer : IDisposable
 
         Raylib.ClearBackground(Colors.ToRaylib(Sky));
         DrawWorld(view);
-        overlays.DrawFacing(scene, view);
+        overlays.DrawFacing(scene, view, world.Clock.UnscaledDeltaTime);
         foreach (var canvas in scene.Canvases) ui.Draw(canvas, window);
         joystick.Draw(world.FindFirst<Joystick>(), CanvasSpace.ForWorld(world, window));
         Rlgl.DrawRenderBatchActive();

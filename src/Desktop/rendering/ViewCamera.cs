@@ -22,8 +22,12 @@ internal readonly struct ViewCamera
         Near = MathF.Max(near, 0.01f);
         Far = MathF.Max(far, Near + 1f);
         Viewport = Vector2.Max(viewport, Vector2.One);
-        focal = Viewport.Y * 0.5f / MathF.Tan(FieldOfView * MathF.PI / 360f);
+        Projection = new ShopGame.Engine.ScreenProjection(position, rotation, FieldOfView, Near, Viewport);
+        focal = Projection.Focal;
     }
+
+    /// <summary>The same view for laying out what is drawn over it, without raylib.</summary>
+    public ShopGame.Engine.ScreenProjection Projection { get; }
 
     /// <summary>Looks down at the origin from behind and above, for a scene without a camera.</summary>
     public static ViewCamera Fallback(Vector2 viewport)
@@ -61,20 +65,7 @@ internal readonly struct ViewCamera
     /// Where a world point lands in the window (pixels, y down) and how far in front of the eye it is. Returns false
     /// for a point behind the near plane.
     /// </summary>
-    public bool Project(Vector3 world, out Vector2 pixel, out float depth)
-    {
-        var d = world - Position;
-        depth = Vector3.Dot(d, Forward);
-        if (depth < Near)
-        {
-            pixel = default;
-            return false;
-        }
-        float x = Vector3.Dot(d, Right);
-        float y = Vector3.Dot(d, Up);
-        pixel = new Vector2(Viewport.X * 0.5f + x / depth * focal, Viewport.Y * 0.5f - y / depth * focal);
-        return true;
-    }
+    public bool Project(Vector3 world, out Vector2 pixel, out float depth) => Projection.Project(world, out pixel, out depth);
 
     /// <summary>
     /// Whether any part of a sphere may be in view: false only when it lies wholly outside one side of the view
@@ -99,7 +90,7 @@ internal readonly struct ViewCamera
         Forward * focal + Right * (pixel.X - Viewport.X * 0.5f) + Up * (Viewport.Y * 0.5f - pixel.Y);
 
     /// <summary>Window pixels that one world unit covers at that depth, facing the eye.</summary>
-    public float PixelsPerUnit(float depth) => focal / MathF.Max(depth, Near);
+    public float PixelsPerUnit(float depth) => Projection.PixelsPerUnit(depth);
 
     /// <summary>The same view for raylib's 3D mode, in the mirrored space it draws.</summary>
     public Camera3D ToRaylib() => new()

@@ -13,6 +13,11 @@ internal sealed class WorldOverlayRenderer(TextPainter text, FlatPainter flat)
 {
     private static readonly Raylib_cs.Color Backing = new(25, 30, 45, 120);
 
+    private readonly Func<string, float, Vector2> measure = text.Measure;
+
+    /// <summary>Where the facing labels go: clear of the HUD and of each other, none too small.</summary>
+    public WorldLabelLayout Labels { get; } = new();
+
     /// <summary>Draws the labels and images that lie in their objects' planes; call inside the 3D pass.</summary>
     public void DrawInPlane(SceneCollector scene)
     {
@@ -42,7 +47,7 @@ internal sealed class WorldOverlayRenderer(TextPainter text, FlatPainter flat)
     }
 
     /// <summary>Draws the labels and images that face the camera, over the finished 3D view.</summary>
-    public void DrawFacing(SceneCollector scene, in ViewCamera view)
+    public void DrawFacing(SceneCollector scene, in ViewCamera view, float dt)
     {
         foreach (var image in scene.Images)
         {
@@ -53,24 +58,21 @@ internal sealed class WorldOverlayRenderer(TextPainter text, FlatPainter flat)
             if (!OnScreen(pixel, size, view.Viewport)) continue;
             DrawImage(image, pixel - size * 0.5f, size, ppu);
         }
-        foreach (var label in scene.Texts)
+        Labels.Arrange(scene.Texts, view.Projection, scene.Canvases, measure, dt, scene.KeepOuts);
+        foreach (var placed in Labels.Placed)
         {
-            if (!label.FaceCamera || label.Text.Length == 0) continue;
-            if (!view.Project(label.Transform.Position + label.Offset, out var pixel, out float depth)) continue;
-            float size = label.FontSize * view.PixelsPerUnit(depth);
-            if (size < 2f) continue;
-            var block = text.Measure(label.Text, size);
-            if (!OnScreen(pixel, block, view.Viewport)) continue;
-            DrawLabel(label, pixel.X - block.X * 0.5f, pixel.Y - block.Y * 0.5f, block.X, size, snap: true);
+            var box = placed.Box;
+            DrawLabel(placed.Label, box.Min.X, box.Min.Y, box.Size.X, placed.FontPixels, snap: true, placed.Alpha);
         }
     }
 
-    private void DrawLabel(WorldText label, float left, float top, float width, float size, bool snap)
+    private void DrawLabel(WorldText label, float left, float top, float width, float size, bool snap, float alpha = 1f)
     {
-        var color = Colors.ToRaylib(label.Color);
+        var tint = alpha < 1f ? label.Color.WithAlpha(label.Color.A * alpha) : label.Color;
+        var color = Colors.ToRaylib(tint);
         if (label.Outline)
         {
-            text.DrawOutlined(label.Text, left, width, top, size, TextAlignment.Center, color, Colors.OutlineFor(label.Color), snap);
+            text.DrawOutlined(label.Text, left, width, top, size, TextAlignment.Center, color, Colors.OutlineFor(tint), snap);
         }
         else
         {

@@ -2,10 +2,13 @@ namespace ShopGame.Engine;
 
 /// <summary>
 /// What the game asks of the program around it: to quit, or to switch full screen on and off. The host reads the
-/// requests after every frame; a headless host may ignore them.
+/// requests after every frame; a headless host may ignore them. The host also tells the game its window's size.
 /// </summary>
 public sealed class HostRequests
 {
+    /// <summary>The window's size in pixels, told by the host before every frame; a headless run keeps 1920×1080.</summary>
+    public System.Numerics.Vector2 WindowSize { get; set; } = new(1920f, 1080f);
+
     private int fullScreenToggles;
 
     /// <summary>Set once the game has asked to quit; the host saves and ends after this frame.</summary>

@@ -183,6 +183,18 @@ public sealed class Transform
 
     public int GetSiblingIndex() => parent?.children!.IndexOf(this) ?? 0;
 
+    /// <summary>
+    /// Moves this transform to the given place among its parent's children (clamped to the list); the UI draws later
+    /// siblings on top, so this decides what covers what. A root transform has no siblings to move among.
+    /// </summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (parent == null) return;
+        var siblings = parent.children!;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p.parent)

@@ -31,6 +31,9 @@ public sealed class FilePreferences : IPreferences, IDisposable
     private readonly object saveGate = new();
 
     private readonly Dictionary<string, int> values;
+
+    // The entries of the last save, reused by the next one (only saves touch it, one at a time).
+    private KeyValuePair<string, int>[]? saveCopy;
     private long version;
     private long savedVersion;
     private long firstUnsavedWrite;
@@ -211,17 +214,19 @@ public sealed class FilePreferences : IPreferences, IDisposable
         if (!maySave) return;
         lock (saveGate)
         {
-            Dictionary<string, int> copy;
+            KeyValuePair<string, int>[] copy;
             long copiedVersion;
             lock (gate)
             {
                 if (version == savedVersion) return;
-                copy = new Dictionary<string, int>(values, StringComparer.Ordinal);
+                copy = CopyValues();
                 copiedVersion = version;
             }
 
             try
             {
+                // Sorted and written off the game's lock: a big save holds up no write.
+                PreferencesFile.SortByKey(copy);
                 file.Save(copy);
             }
             catch (Exception e)
@@ -245,6 +250,22 @@ public sealed class FilePreferences : IPreferences, IDisposable
             }
         }
         Saved?.Invoke();
+    }
+
+    /// <summary>
+    /// The one copy of the values a save takes under the lock: the entries alone, in a flat array (the keys are
+    /// shared, not copied). Called only by a save, under the save lock.
+    /// </summary>
+    internal KeyValuePair<string, int>[] CopyValues()
+    {
+        lock (gate)
+        {
+            // Saves take turns, so each can fill the last one's array: keys are never removed, and a big store
+            // would otherwise leave an array of its size behind on every save.
+            if (saveCopy == null || saveCopy.Length != values.Count) saveCopy = new KeyValuePair<string, int>[values.Count];
+            ((ICollection<KeyValuePair<string, int>>)values).CopyTo(saveCopy, 0);
+            return saveCopy;
+        }
     }
 
     /// <summary>Says once what keeps the saves from the disk, and has the timer try again.</summary>

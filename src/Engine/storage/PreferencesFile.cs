@@ -38,10 +38,12 @@ internal sealed class PreferencesFile
     /// </summary>
     public Loaded Load(Log log, DateTimeOffset now)
     {
-        byte[] bytes;
+        PreferencesReader.Result read;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            // Read a window at a time, so that a big file never sits in memory whole beside its values.
+            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            read = PreferencesReader.Read(stream);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -60,7 +62,6 @@ internal sealed class PreferencesFile
         }
         TryDelete(TempPath);
 
-        var read = PreferencesReader.Read(bytes);
         if (read.IsWhole) return new Loaded(read.Values, MaySave: true, NeedsSave: false);
 
         string problems = string.Join("; ", read.Dropped.Prepend(read.Break).OfType<string>().Take(MaxProblemsShown));
@@ -71,7 +72,7 @@ internal sealed class PreferencesFile
             : $"goes on with the {read.Values.Count} value(s) that could be read";
         try
         {
-            string aside = KeepAside(bytes, now);
+            string aside = KeepAside(now);
             log.Error($"Saved progress '{FilePath}' could not be read in full ({problems}). The file is kept as '{aside}'; "
                 + $"the game {kept}.");
             return new Loaded(read.Values, MaySave: true, NeedsSave: true);
@@ -86,19 +87,21 @@ internal sealed class PreferencesFile
     }
 
     /// <summary>Replaces the file with these values; throws when the disk refuses, leaving the old file as it was.</summary>
-    public void Save(IReadOnlyDictionary<string, int> values)
+    public void Save(IReadOnlyDictionary<string, int> values) => Save(SortedEntries(values));
+
+    /// <summary>
+    /// Replaces the file with these entries, which must be sorted by key (<see cref="SortedEntries"/>); throws when
+    /// the disk refuses, leaving the old file as it was. The text is written to the disk as it is made, never whole
+    /// in memory, so a big save costs no more than its entries.
+    /// </summary>
+    public void Save(KeyValuePair<string, int>[] sorted)
     {
-        var bytes = Serialize(values);
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         try
         {
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                // Written in two parts only so that a test can break in between.
-                int firstPart = bytes.Length / 2;
-                stream.Write(bytes, 0, firstPart);
-                FaultAfterPartialWrite?.Invoke();
-                stream.Write(bytes, firstPart, bytes.Length - firstPart);
+                Write(stream, sorted, FaultAfterPartialWrite);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(TempPath, FilePath, overwrite: true);
@@ -110,30 +113,65 @@ internal sealed class PreferencesFile
         }
     }
 
+    /// <summary>The values as entries sorted by key, so that the same progress always gives the same file.</summary>
+    public static KeyValuePair<string, int>[] SortedEntries(IReadOnlyDictionary<string, int> values)
+    {
+        var entries = new KeyValuePair<string, int>[values.Count];
+        int i = 0;
+        foreach (var pair in values) entries[i++] = pair;
+        SortByKey(entries);
+        return entries;
+    }
+
+    /// <summary>Sorts entries by key, in place.</summary>
+    public static void SortByKey(KeyValuePair<string, int>[] entries) =>
+        Array.Sort(entries, static (a, b) => string.CompareOrdinal(a.Key, b.Key));
+
     internal static byte[] Serialize(IReadOnlyDictionary<string, int> values)
     {
         using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-        {
-            writer.WriteStartObject();
-            // Sorted, so that the same progress always gives the same file.
-            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) writer.WriteNumber(key, values[key]);
-            writer.WriteEndObject();
-        }
-        buffer.WriteByte((byte)'\n');
+        Write(buffer, SortedEntries(values), halfway: null);
         return buffer.ToArray();
     }
 
+    private const int WriteBufferSize = 64 * 1024;
+
+    /// <summary>
+    /// The JSON text of the entries, handed to the stream a piece at a time. <paramref name="halfway"/> runs once half
+    /// of the entries are in the stream (a test hook that stands for a crash or a full disk there).
+    /// </summary>
+    private static void Write(Stream stream, KeyValuePair<string, int>[] sorted, Action? halfway)
+    {
+        using (var writer = new Utf8JsonWriter(stream, WriterOptions))
+        {
+            writer.WriteStartObject();
+            for (int i = 0; i < sorted.Length; i++)
+            {
+                if (i == sorted.Length / 2 && halfway != null)
+                {
+                    writer.Flush();
+                    halfway();
+                }
+                writer.WriteNumber(sorted[i].Key, sorted[i].Value);
+                if (writer.BytesPending >= WriteBufferSize) writer.Flush();
+            }
+            if (sorted.Length == 0 && halfway != null) halfway();
+            writer.WriteEndObject();
+        }
+        stream.WriteByte((byte)'\n');
+    }
+
     /// <summary>A byte-for-byte copy of a damaged file beside it, under a name no earlier copy has.</summary>
-    private string KeepAside(byte[] bytes, DateTimeOffset now)
+    private string KeepAside(DateTimeOffset now)
     {
         string stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{FilePath}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
         try
         {
+            using var original = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
             using var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-            copy.Write(bytes);
+            original.CopyTo(copy);
             copy.Flush(flushToDisk: true);
             return aside;
         }

@@ -7,6 +7,7 @@ namespace ShopGame.Engine;
 public sealed class UIButton : Component
 {
     private readonly List<Action> listeners = new();
+    private readonly List<Action> refusedListeners = new();
 
     public bool Interactable { get; set; } = true;
 
@@ -18,6 +19,30 @@ public sealed class UIButton : Component
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
     public void RemoveAllListeners() => listeners.Clear();
+
+    /// <summary>Listens for clicks that land on the button while it is greyed, so that it can say why.</summary>
+    public void AddRefusedListener(Action listener) => refusedListeners.Add(listener);
+
+    /// <summary>
+    /// A click on the button while it is active but not interactable: runs the refused-click listeners and returns
+    /// whether there were any. The click listeners never hear it.
+    /// </summary>
+    public bool RefuseClick()
+    {
+        if (Interactable || !IsActiveAndEnabled || SceneObject.IsDestroying) return false;
+        foreach (var listener in refusedListeners.ToArray())
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception e)
+            {
+                World.ReportError(e, this);
+            }
+        }
+        return refusedListeners.Count > 0;
+    }
 
     public bool CanClick => Interactable && IsActiveAndEnabled && !SceneObject.IsDestroying;
 

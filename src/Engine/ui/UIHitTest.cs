@@ -26,6 +26,22 @@ public static class UIHitTest
         return null;
     }
 
+    /// <summary>
+    /// The greyed button a click at the point lands on, or null: where <see cref="FindButton"/> finds a button that
+    /// cannot take the click, this names it, so that it can say why.
+    /// </summary>
+    public static UIButton? FindGreyedButton(Canvas canvas, Vector2 point, Vector2 canvasSize)
+    {
+        var target = FindTarget(canvas, point, canvasSize);
+        for (var t = target?.Transform; t != null; t = t.Parent)
+        {
+            var button = t.SceneObject.GetComponent<UIButton>();
+            if (button != null && button.Enabled) return button.CanClick ? null : button;
+            if (t == canvas.Transform) break;
+        }
+        return null;
+    }
+
     /// <summary>Whether the point lies on an element that takes input, so that no joystick starts there.</summary>
     public static bool IsOverBlockingElement(Canvas canvas, Vector2 point, Vector2 canvasSize) =>
         FindTarget(canvas, point, canvasSize) != null;

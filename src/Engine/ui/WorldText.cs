@@ -19,4 +19,10 @@ public sealed class WorldText : Component
     public bool FaceCamera { get; set; } = true;
 
     public bool Outline { get; set; } = true;
+
+    /// <summary>
+    /// Where two labels would cover each other on screen, the one with the higher priority keeps its place and the
+    /// other gives way.
+    /// </summary>
+    public int Priority { get; set; }
 }

@@ -70,7 +70,13 @@ public sealed class GameManager : Component
     }
 
     /// <summary>Debug: adds 100 to the money from the next frame on.</summary>
-    public void AddMoney() => DebugMoney += 100;
+    public void AddMoney() => DebugMoney = WithGain(DebugMoney, 100);
+
+    /// <summary>
+    /// Money after a gain. The save keeps money as a 32-bit number, so a gain stops at the largest one instead of
+    /// wrapping round into a debt.
+    /// </summary>
+    public static int WithGain(int money, int gain) => (int)Math.Clamp((long)money + gain, int.MinValue, int.MaxValue);
 
     public Prefab? GetitemByType(ProductCategory category)
     {
@@ -170,7 +176,7 @@ public sealed class GameManager : Component
     protected override void OnCreate()
     {
         instance = this;
-        Cash = Prefs.GetInt(SaveKeys.Money);
+        Cash = StoredMoney();
         currentPlayerUpgrade = StoredIndex(SaveKeys.CapacityIndex, -1, playerUpgradeData);
         currentEmployepurchaseid = StoredIndex(SaveKeys.StaffIndex, 0, HireAnEmploye);
         currentHireanReceptionistPurchaseid = StoredIndex(SaveKeys.CashierIndex, 0, HireAnReceptionist);
@@ -228,6 +234,15 @@ public sealed class GameManager : Component
         int index = Math.Clamp(stored, 0, table.Count);
         if (index != stored) World.Log.Info($"Stored {key} {stored} is outside its {table.Count} rows; read as {index}.");
         return index;
+    }
+
+    /// <summary>The stored money; below 0 (a save from before gains stopped at the top) it reads as none, said once.</summary>
+    private int StoredMoney()
+    {
+        int stored = Prefs.GetInt(SaveKeys.Money);
+        if (stored >= 0) return stored;
+        World.Log.Info($"Stored money {stored} is below 0; read as 0.");
+        return 0;
     }
 
     /// <summary>A stored staff count: below 0 reads as none, and never more than the staff table can hire.</summary>

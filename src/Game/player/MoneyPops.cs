@@ -23,13 +23,18 @@ public sealed class MoneyPops : Component
 
     public float FontSize = 0.75f;
 
-    private readonly List<Pop> pops = new();
+    private RisingLabels? pops;
     private readonly GainTexts texts = new();
     private int lastMoney;
     private bool seen;
 
+    // The amount the youngest pop shows, so that close gains add up in it.
+    private int youngestAmount;
+
     /// <summary>The pops showing now, oldest first.</summary>
-    public IReadOnlyList<WorldText> Showing => pops.ConvertAll(p => p.Label);
+    public IReadOnlyList<WorldText> Showing => Pops.Showing;
+
+    private RisingLabels Pops => pops ??= new RisingLabels(Lifetime, Rise);
 
     protected override void OnFrame()
     {
@@ -41,40 +46,19 @@ public sealed class MoneyPops : Component
             lastMoney = money;
             seen = true;
         }
-        Animate(World.Clock.DeltaTime);
+        Pops.Animate(World.Clock.DeltaTime);
     }
 
     private void Gain(int amount)
     {
-        if (pops.Count > 0 && pops[^1].Age < MergeWindow)
+        if (Pops.Youngest(out float age) is { } youngest && age < MergeWindow)
         {
-            var youngest = pops[^1];
-            youngest.Amount += amount;
-            youngest.Label.Text = texts.For(youngest.Amount);
+            youngestAmount += amount;
+            youngest.Text = texts.For(youngestAmount);
             return;
         }
-        var obj = World.CreateObject("MoneyPop", StartOffset, Transform);
-        var label = obj.AddComponent(new WorldText { Text = texts.For(amount), FontSize = FontSize, Color = ShopPalette.CashPop });
-        pops.Add(new Pop(label, amount));
-    }
-
-    private void Animate(float dt)
-    {
-        for (int i = pops.Count - 1; i >= 0; i--)
-        {
-            var pop = pops[i];
-            pop.Age += dt;
-            float k = Math.Clamp(pop.Age / Lifetime, 0f, 1f);
-            if (k >= 1f || !pop.Label.SceneObject.Exists)
-            {
-                if (pop.Label.SceneObject.Exists) pop.Label.SceneObject.Destroy();
-                pops.RemoveAt(i);
-                continue;
-            }
-            float eased = 1f - (1f - k) * (1f - k);
-            pop.Label.Transform.LocalPosition = StartOffset + new Vector3(0f, Rise * eased, 0f);
-            pop.Label.Color = ShopPalette.CashPop.WithAlpha(1f - k * k);
-        }
+        youngestAmount = amount;
+        Pops.Start(this, "MoneyPop", StartOffset, texts.For(amount), FontSize, ShopPalette.CashPop);
     }
 
     /// <summary>
@@ -100,14 +84,5 @@ public sealed class MoneyPops : Component
         }
 
         private static string Format(int amount, CultureInfo culture) => "+" + amount.ToString("n0", culture);
-    }
-
-    private sealed class Pop(WorldText label, int amount)
-    {
-        public WorldText Label { get; } = label;
-
-        public int Amount { get; set; } = amount;
-
-        public float Age { get; set; }
     }
 }

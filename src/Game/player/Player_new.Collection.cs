@@ -113,7 +113,7 @@ public sealed partial class Player_new
             }
             int gain = b < 2f ? 1 : 2;
             source.money = b - gain;
-            manager.Cash += gain;
+            manager.Cash = GameManager.WithGain(manager.Cash, gain);
             ShopSounds.Play(SoundCue.Cash);
             if (logEachStep) player.World.Log.Info("instantiate Triggered Cash");
             if (skip <= 0)

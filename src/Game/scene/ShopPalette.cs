@@ -32,6 +32,7 @@ public static class ShopPalette
     public static readonly Color HudText = Color.FromHex("#3A2E39");
     public static readonly Color Cash = Color.FromHex("#3BB273");
     public static readonly Color CashPop = Color.FromHex("#7CF29C");
+    public static readonly Color RefusalLine = Color.FromHex("#FFB36B");
     public static readonly Color Lipstick = Color.FromHex("#E63B60");
     public static readonly Color Powder = Color.FromHex("#F2C6A0");
     public static readonly Color Creme = Color.FromHex("#7FD1B9");

@@ -78,10 +78,12 @@ public sealed class ShopScene
             scene.Stations = StationBuilder.Build(world);
             scene.Desk = CheckoutBuilder.Build(world);
             scene.Baskets = BasketBuilder.Build(world, scene.Desk);
+            BasketGuideBuilder.Build(world, scene.Hud, scene.Baskets);
             scene.Customers = CustomerBuilder.Build(world, scene.Stations, scene.Desk, scene.Baskets.Stand);
             scene.Manager = BuildGameManager(world);
             scene.Economy = EconomyBuilder.Build(world, scene);
             scene.Tutorial = TutorialBuilder.Build(world, scene);
+            KindMarks.Add(world);
             scene.Goals = GoalsBuilder.Build(world, scene);
         }
         return scene;

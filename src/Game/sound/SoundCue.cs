@@ -36,6 +36,9 @@ public enum SoundCue
     /// <summary>A button of a panel pressed.</summary>
     Click,
 
+    /// <summary>Something the player tried did not happen; a line says why.</summary>
+    Refusal,
+
     /// <summary>The soft background of the shop, looped.</summary>
     Ambience,
 }

@@ -14,7 +14,7 @@ public sealed class ScriptPlayerTests
     {
         var world = new World { RethrowErrors = true };
         var joystick = world.CreateObject("Stick").AddComponent<Joystick>();
-        var player = new ScriptPlayer(InputScript.Parse("0 axis 1 0\n0.5 axis 0 0.5\n0.25 key C\n"));
+        var player = new ScriptPlayer(InputScript.Parse("0 axis 1 0\n0.5 axis 0 0.5\n0.25 key C\n"), devKeys: true);
 
         var axes = new List<(double Time, float H, float V)>();
         var keyDownTimes = new List<double>();
@@ -34,6 +34,23 @@ public sealed class ScriptPlayerTests
         Assert.Equal(0.25, tap, 3);
         Assert.False(world.Input.GetKey(Key.C));
         Assert.True(player.Finished);
+    }
+
+    [Theory]
+    [InlineData(Key.M, false, false)]
+    [InlineData(Key.C, false, false)]
+    [InlineData(Key.B, false, false)]
+    [InlineData(Key.M, true, true)]
+    [InlineData(Key.Escape, false, true)]
+    [InlineData(Key.F3, false, true)]
+    public void Development_keys_reach_the_world_only_in_a_dev_run(Key key, bool dev, bool heard)
+    {
+        var world = new World { RethrowErrors = true };
+        var player = new ScriptPlayer(InputScript.Parse($"0 key {key}\n"), devKeys: dev);
+
+        player.Apply(world, CanvasSpace.For(null, new Vector2(1280f, 720f)));
+
+        Assert.Equal(heard, world.Input.GetKeyDown(key));
     }
 
     [Fact]

@@ -104,7 +104,34 @@ internal static class DesktopProgram
         }
     }
 
-    private static Process Launch(string[] arguments, bool withScreen, string? executable = null)
+    /// <summary>Starts the program with no display at all and hands it over, still running, once a line holds <paramref name="line"/>.</summary>
+    public static PlayingProgram StartWithoutScreenUntil(string line, params string[] arguments)
+    {
+        var program = new PlayingProgram(Launch(arguments, withScreen: false));
+        if (program.WaitForLine(line)) return program;
+        var ended = program.WaitForExit();
+        program.Dispose();
+        throw new InvalidOperationException($"No line with '{line}' came.\n{ended}");
+    }
+
+    /// <summary>
+    /// Starts the program on the given virtual screen, which the test may take away, and hands it over once a line
+    /// holds <paramref name="line"/>.
+    /// </summary>
+    public static PlayingProgram StartOnScreenUntil(VirtualScreen screen, string line, params string[] arguments)
+    {
+        var program = new PlayingProgram(Launch(arguments, withScreen: true, display: screen.Display));
+        if (program.WaitForLine(line)) return program;
+        var ended = program.WaitForExit();
+        program.Dispose();
+        throw new InvalidOperationException($"No line with '{line}' came.\n{ended}");
+    }
+
+    /// <summary>Starts the program on a display of the test's own and hands it over while it plays.</summary>
+    public static PlayingProgram StartOn(VirtualScreen screen, params string[] arguments) =>
+        new(Launch(arguments, withScreen: true, display: screen.Display));
+
+    private static Process Launch(string[] arguments, bool withScreen, string? executable = null, string? display = null)
     {
         var start = new ProcessStartInfo
         {
@@ -112,7 +139,7 @@ internal static class DesktopProgram
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        if (withScreen && !HasDisplay)
+        if (withScreen && display == null && !HasDisplay)
         {
             start.FileName = XvfbRun ?? throw new InvalidOperationException(WhyNoScreen);
             // Each run starts its search for a free display number somewhere new, so that it never lands on the
@@ -129,6 +156,7 @@ internal static class DesktopProgram
             start.FileName = executable ?? DotnetHost();
         }
         if (!withScreen) start.Environment.Remove("DISPLAY");
+        if (display != null) start.Environment["DISPLAY"] = display;
         if (executable == null) start.ArgumentList.Add(Path);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         return Process.Start(start) ?? throw new InvalidOperationException("Could not start the program.");
@@ -142,7 +170,7 @@ internal static class DesktopProgram
         return FindOnPath("dotnet") ?? "dotnet";
     }
 
-    private static string? FindOnPath(string name)
+    internal static string? FindOnPath(string name)
     {
         var path = Environment.GetEnvironmentVariable("PATH") ?? "";
         foreach (var dir in path.Split(System.IO.Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
@@ -171,6 +199,15 @@ public sealed record RunResult(int ExitCode, string Output, string Errors)
 public sealed class WindowCollection
 {
     public const string Name = "Real windows";
+}
+
+/// <summary>A test that needs a virtual screen of its own, to take it away: skipped only where Xvfb is missing, never in CI.</summary>
+internal sealed class OwnScreenFactAttribute : FactAttribute
+{
+    public OwnScreenFactAttribute()
+    {
+        if (VirtualScreen.Server == null && !DesktopProgram.InContinuousIntegration) Skip = "Xvfb is not installed (apt-get install xvfb).";
+    }
 }
 
 internal sealed class ScreenFactAttribute : FactAttribute

@@ -40,7 +40,7 @@ public sealed class PauseWindowTests : IDisposable
         // Without the quit, the run would last 3000 frames (50 s).
         var script = Script("quit", "0.2 key M", "0.5 key Escape", $"1.0 click {Quit}");
 
-        var run = DesktopProgram.Run("--frames", "3000", "--script", script, "--save-dir", save);
+        var run = DesktopProgram.Run("--frames", "3000", "--script", script, "--save-dir", save, "--dev");
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var saved = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(save, "prefs.json")))!;

@@ -28,7 +28,7 @@ public sealed class QuitBySignalTests : IDisposable
 
         // Each banknote paid in logs where it starts. The first payment follows the first banknote by a frame, so the
         // money has just changed when the second one shows.
-        using var game = DesktopProgram.StartPlayingUntil("Final Place", "--script", script, "--save-dir", save, "--verbose");
+        using var game = DesktopProgram.StartPlayingUntil("Final Place", "--script", script, "--save-dir", save, "--verbose", "--dev");
         Assert.True(game.WaitForLine("Final Place"), "no second banknote");
         game.Signal(signal);
         var result = game.WaitForExit();

@@ -29,7 +29,7 @@ public sealed class ShopWindowTests : IDisposable
             $"2.5 click {BuyCapacity}");
         var shot = Path.Combine(folder, "first.png");
 
-        var first = DesktopProgram.Run("--frames", "200", "--script", script, "--screenshot", shot, "--save-dir", save);
+        var first = DesktopProgram.Run("--frames", "200", "--script", script, "--screenshot", shot, "--save-dir", save, "--dev");
 
         Assert.True(first.ExitCode == 0, first.ToString());
         var image = PngImage.Load(shot);

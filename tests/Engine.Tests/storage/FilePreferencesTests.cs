@@ -295,6 +295,50 @@ public sealed class FilePreferencesTests : IDisposable
         Assert.Single(lines.Lines);
     }
 
+    /// <summary>Good entries that push what follows them several read windows into the file (about 280 kB).</summary>
+    private const int PaddingEntries = 10_000;
+
+    private static string Padding => string.Concat(Enumerable.Range(0, PaddingEntries).Select(i => $"\"pad_{i:D6}\": {1_000_000 + i},\n  "));
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void TheSameDamageFarIntoABigFileIsReadTheSameWay(string what, byte[] content, string kept, string lost)
+    {
+        // Only an object can be padded: the damage then lies where the file is read in pieces.
+        if (content is not [(byte)'{', ..]) return;
+        File.WriteAllBytes(PrefsPath, [.. "{\n  "u8, .. Encoding.UTF8.GetBytes(Padding), .. content[1..]]);
+
+        var store = Open();
+
+        var values = store.Snapshot();
+        Assert.Equal(PaddingEntries, values.Keys.Count(k => k.StartsWith("pad_", StringComparison.Ordinal)));
+        Assert.Equal(1_000_000 + PaddingEntries - 1, values[$"pad_{PaddingEntries - 1:D6}"]);
+        Assert.Equal(kept, Describe(values.Where(p => !p.Key.StartsWith("pad_", StringComparison.Ordinal)).ToDictionary()));
+        var error = Assert.Single(lines.Lines);
+        Assert.True(error.IsError, what);
+        Assert.Contains(lost, error.Text);
+    }
+
+    [Fact]
+    public void ABigSaveWithLongKeysAndNestedValuesComesBackWhole()
+    {
+        // A key longer than a read window, and a nested value that no window holds whole, among many good entries.
+        string longKey = "area_" + new string('x', 150_000);
+        string nested = "[" + string.Join(", ", Enumerable.Range(0, 40_000)) + "]";
+        File.WriteAllText(PrefsPath, "{\n  " + Padding + $"\"{longKey}\": 7, \"list\": {nested}, \"money\": 60\n}}\n");
+
+        var store = Open();
+
+        Assert.Equal((7, 60, PaddingEntries + 2), (store.GetInt(longKey), store.GetInt("money"), store.Snapshot().Count));
+        Assert.Contains("\"list\" (not a 32-bit integer)", Assert.Single(lines.Errors));
+
+        // What it saves reads back as it was, and as the same bytes a second time.
+        clock.Advance(1);
+        var saved = File.ReadAllBytes(PrefsPath);
+        Assert.Equal(store.Snapshot().OrderBy(p => p.Key, StringComparer.Ordinal), ReadAsNextRun().OrderBy(p => p.Key, StringComparer.Ordinal));
+        Assert.Equal(PreferencesFile.Serialize(store.Snapshot()), saved);
+    }
+
     [Fact]
     public void AFileWithManyBadValuesNamesTheFirstFewAndCountsTheRest()
     {

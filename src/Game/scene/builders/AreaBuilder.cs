@@ -40,6 +40,7 @@ public static class AreaBuilder
         var bar = PaidBar(world, root);
         // The labels stand at the back edge, so that they show above the head of a player paying on the square.
         var priceText = SceneKit.Label(world, "Price", root.Transform, new Vector3(0f, 1.2f, -1.5f), price + "$", 0.9f, PriceColour);
+        priceText.Priority = LabelPriority.Price;
         SceneKit.Label(world, "Title", root.Transform, new Vector3(0f, 2.0f, -2.4f), title, TitleSize, TitleColour);
 
         return root.AddComponent(new Unlockable

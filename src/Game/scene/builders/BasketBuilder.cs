@@ -64,6 +64,7 @@ public static class BasketBuilder
         }
         var landing = world.CreateObject("SpawnPoint", new Vector3(0f, RackSize.Y + 0.3f, 0f), root.Transform);
         var sign = SceneKit.Label(world, "Count", root.Transform, new Vector3(0f, RackSize.Y + 1.3f, 0f), "", 0.6f, Color.White);
+        sign.Priority = LabelPriority.Count;
         // Beside the count rather than over it: stacked labels run together near the bottom of the screen, where the
         // camera looks steeply down on them.
         SceneKit.Label(world, "Sign", root.Transform, new Vector3(-(RackSize.X / 2f + 0.9f), RackSize.Y + 1.3f, 0f), "BASKETS", 0.5f,

@@ -49,6 +49,8 @@ public static class HudBuilder
         var fps = UIBuilder.Text(canvas, "Fps", "", 26f, ShopPalette.HudText, UIAnchor.TopRight, new(-24f, 16f), new(120f, 36f),
             TextAlignment.Right);
         fps.SceneObject.AddComponent<HUDFpsZint>();
+        canvas.SceneObject.AddComponent(new FrameRateToggle { counter = fps.SceneObject });
+        fps.SceneObject.SetActive(false);
 
         // The next-goal band, goal toasts and the welcome-back panel go here, under the windows.
         UIBuilder.FullGroup(canvas, GoalsLayer);
@@ -66,6 +68,8 @@ public static class HudBuilder
         var panel = UIBuilder.Panel(canvas, name + "Panel", ShopPalette.HudPanel, UIAnchor.TopLeft, new(32f, top), new(200f, 80f));
         var icon = UIBuilder.Image(panel, name + "Icon", kind.Colour, UIAnchor.Left, new(20f, 0f), new(50f, 50f));
         icon.ImageShape = ImageShape.Circle;
+        // The kind's letter on its colour, so that two kinds never differ by colour alone.
+        UIBuilder.Text(icon, name + "Glyph", kind.Glyph, 30f, Color.White, UIAnchor.Center, Vector2.Zero, new(50f, 50f)).Outline = true;
         var count = UIBuilder.Text(panel, name + "Count", "0", 44f, ShopPalette.HudText, UIAnchor.Left, new(90f, 0f), new(100f, 70f),
             TextAlignment.Left);
         counters.Counters.Add(new CarriedCounters.Counter(kind.Id, panel.GetComponent<UIRect>()!, count));
@@ -116,15 +120,21 @@ public static class HudBuilder
     private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
     {
         var look = RowLook(window, index, title, subtitle, accent);
-        var item = look.Row.SceneObject.AddComponent<UIUpgradeItem>();
+        var row = look.Row;
+        var item = row.SceneObject.AddComponent<UIUpgradeItem>();
         item.btn = look.Button;
         item.lvltxt = look.Gain;
         item.currentPricetxt = UIBuilder.LabelOf(look.Button);
+        row.SceneObject.AddComponent(new UpgradeRowStatus { row = item, statusText = look.Status, levelText = look.Level });
+        row.SceneObject.AddComponent(new UpgradeRowRefusal { row = item, line = look.Missing });
         return item;
     }
 
-    /// <summary>What one row of the upgrade window shows: its panel, the gain of the next purchase, the buy button.</summary>
-    public sealed record RowParts(UIImage Row, UIText Gain, UIButton Button);
+    /// <summary>
+    /// What one row of the upgrade window shows: its panel, the gain of the next purchase, the buy button, the value
+    /// now and next, the level on the icon, and the line that says how much money is missing.
+    /// </summary>
+    public sealed record RowParts(UIImage Row, UIText Gain, UIButton Button, UIText Status, UIText Level, UIText Missing);
 
     /// <summary>The panel of row <paramref name="index"/> (from the top) with its icon, title, subtitle, gain and button.</summary>
     public static RowParts RowLook(UIImage window, int index, string title, string subtitle, Color accent) =>
@@ -137,13 +147,18 @@ public static class HudBuilder
         row.BlocksInput = false;
         var icon = UIBuilder.Image(row, "Icon", accent, UIAnchor.Left, new(24f, 0f), new(92f, 92f));
         icon.ImageShape = ImageShape.Circle;
-        UIBuilder.Text(row, "Title", title, 44f, ShopPalette.HudText, UIAnchor.Left, new(140f, -20f), new(460f, 60f),
+        UIBuilder.Text(row, "Title", title, 44f, ShopPalette.HudText, UIAnchor.Left, new(140f, -34f), new(380f, 56f),
             TextAlignment.Left);
-        UIBuilder.Text(row, "Subtitle", subtitle, 28f, ShopPalette.HudText.WithAlpha(0.7f), UIAnchor.Left, new(140f, 30f),
-            new(460f, 40f), TextAlignment.Left);
-        var gain = UIBuilder.Text(row, "Gain", "", 48f, ShopPalette.Cash, UIAnchor.Center, new(130f, 0f), new(160f, 80f));
+        var status = UIBuilder.Text(row, "Status", "", 30f, ShopPalette.HudText, UIAnchor.Left, new(140f, 12f), new(420f, 40f),
+            TextAlignment.Left);
+        UIBuilder.Text(row, "Subtitle", subtitle, 24f, ShopPalette.HudText.WithAlpha(0.7f), UIAnchor.Left, new(140f, 48f),
+            new(420f, 32f), TextAlignment.Left);
+        var gain = UIBuilder.Text(row, "Gain", "", 48f, ShopPalette.Cash, UIAnchor.Center, new(130f, 14f), new(160f, 70f));
+        var level = UIBuilder.Text(icon, "Level", "", 30f, Color.White, UIAnchor.Center, Vector2.Zero, new(92f, 92f));
+        level.Outline = true;
+        var missing = UIBuilder.Text(row, "Missing", "", 26f, ShopPalette.MaxLabel, UIAnchor.Center, new(120f, -38f), new(200f, 40f));
         var button = UIBuilder.Button(row, "Buy", "", ShopPalette.BuyButton, UIAnchor.Right, new(-24f, 0f), new(260f, 100f),
             fontSize: 44f);
-        return new RowParts(row, gain, button);
+        return new RowParts(row, gain, button, status, level, missing);
     }
 }

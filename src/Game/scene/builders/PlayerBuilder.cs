@@ -42,7 +42,7 @@ public static class PlayerBuilder
         basketStack.SetActive(false);
 
         var maxed = world.CreateObject("MaxLabel", new Vector3(0f, FigureHeight + 1.3f, 0f), root.Transform);
-        maxed.AddComponent(new WorldText { Text = "MAX", FontSize = 0.7f, Color = ShopPalette.MaxLabel });
+        maxed.AddComponent(new WorldText { Text = "MAX", FontSize = 0.7f, Color = ShopPalette.MaxLabel, Priority = LabelPriority.Count });
         maxed.SetActive(false);
 
         var timer = world.CreateObject("TakeTimer", new Vector3(0f, FigureHeight + 0.7f, 0f), root.Transform);
@@ -78,6 +78,15 @@ public static class PlayerBuilder
         root.AddComponent(new CarriedBasketsBinding { figures = carriedBaskets });
         // Money made shows over the head, above the MAX sign; money paid streams from the hands into the area.
         root.AddComponent(new MoneyPops { StartOffset = new Vector3(0f, FigureHeight + 2.1f, 0f) });
+        root.AddComponent(new RefusalLines { StartOffset = new Vector3(0f, FigureHeight + 3.3f, 0f) });
+        root.AddComponent<PadRefusals>();
+        // Signs are not read across what the player carries; counts and pops may stand over it.
+        root.AddComponent(new LabelKeepOut
+        {
+            Offset = new Vector3(0f, FigureHeight, 0.4f), Size = new Vector3(1.6f, 2f * FigureHeight, 1.8f), Below = LabelPriority.Count,
+            Enabled = false,
+        });
+        root.AddComponent<CarriedLoadKeepOut>();
         root.AddComponent<BanknoteStream>();
         return player;
     }

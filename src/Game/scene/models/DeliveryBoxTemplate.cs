@@ -61,7 +61,7 @@ public static class DeliveryBoxTemplate
         var mount = world.CreateObject("LabelMount", panel.Transform);
         var count = world.CreateObject("Count", mount.Transform);
         count.AddComponent(new WorldImage { Color = LabelBacking, ImageShape = ImageShape.RoundedRectangle, Size = new Vector2(0.9f, 0.5f) });
-        var label = count.AddComponent(new WorldText { Text = "0/4", FontSize = 0.5f, Color = Color.White });
+        var label = count.AddComponent(new WorldText { Text = "0/4", FontSize = 0.5f, Color = Color.White, Priority = LabelPriority.Count });
 
         root.AddComponent(new PakageBox
         {
