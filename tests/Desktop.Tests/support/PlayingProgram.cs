@@ -13,6 +13,8 @@ internal sealed class PlayingProgram(Process process) : IDisposable
 
     private readonly Task<string> errors = process.StandardError.ReadToEndAsync();
     private readonly List<string> output = new();
+    // A line read that outlived its wait: the next read takes it over, since a stream allows one read at a time.
+    private Task<string?>? pending;
 
     /// <summary>Reads the output until a line holds the text; false if the program ended or took too long first.</summary>
     public bool WaitForLine(string text)
@@ -20,8 +22,11 @@ internal sealed class PlayingProgram(Process process) : IDisposable
         var deadline = DateTime.UtcNow + Limit;
         while (DateTime.UtcNow < deadline)
         {
-            var read = process.StandardOutput.ReadLineAsync();
-            if (!read.Wait(deadline - DateTime.UtcNow) || read.Result is not string line) return false;
+            var read = pending ?? process.StandardOutput.ReadLineAsync();
+            pending = read;
+            if (!read.Wait(deadline - DateTime.UtcNow)) return false;
+            pending = null;
+            if (read.Result is not string line) return false;
             output.Add(line);
             if (line.Contains(text, StringComparison.Ordinal)) return true;
         }
@@ -37,7 +42,7 @@ internal sealed class PlayingProgram(Process process) : IDisposable
     /// <summary>Waits for the end; the rest of the output is read meanwhile.</summary>
     public RunResult WaitForExit()
     {
-        var rest = process.StandardOutput.ReadToEndAsync();
+        var rest = ReadRest();
         if (!process.WaitForExit(Limit))
         {
             process.Kill(entireProcessTree: true);
@@ -45,6 +50,12 @@ internal sealed class PlayingProgram(Process process) : IDisposable
         }
         process.WaitForExit();
         return new RunResult(process.ExitCode, string.Join("\n", output) + "\n" + rest.Result, errors.Result);
+    }
+
+    private async Task<string> ReadRest()
+    {
+        string first = pending == null ? "" : (await pending) is string line ? line + "\n" : "";
+        return first + await process.StandardOutput.ReadToEndAsync();
     }
 
     public void Dispose()

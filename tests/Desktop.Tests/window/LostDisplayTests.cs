@@ -25,7 +25,7 @@ public sealed class LostDisplayTests : IDisposable
 
         // Each banknote paid in logs where it starts; at the second one the money has just changed.
         using var screen = new VirtualScreen();
-        using var game = DesktopProgram.StartOnScreenUntil(screen, "Final Place", "--script", script, "--save-dir", save, "--verbose");
+        using var game = DesktopProgram.StartOnScreenUntil(screen, "Final Place", "--dev", "--script", script, "--save-dir", save, "--verbose");
         Assert.True(game.WaitForLine("Final Place"), "no second banknote");
         screen.Kill();
         var result = game.WaitForExit();
