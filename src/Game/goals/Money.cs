@@ -6,8 +6,8 @@ namespace ShopGame;
 /// </summary>
 public static class Money
 {
-    /// <summary>a + b, held at <see cref="int.MaxValue"/> (and at <see cref="int.MinValue"/> below).</summary>
-    public static int Sum(int a, int b) => (int)Math.Clamp((long)a + b, int.MinValue, int.MaxValue);
+    /// <summary>a + b, held at <see cref="int.MaxValue"/> (and at <see cref="int.MinValue"/> below), as the manager's own gains are.</summary>
+    public static int Sum(int a, int b) => GameManager.WithGain(a, b);
 
     /// <summary>Adds a positive amount to the player's money; returns what was added.</summary>
     public static int Give(GameManager manager, int amount)
