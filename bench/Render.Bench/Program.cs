@@ -13,7 +13,8 @@ using ShopGame;
 // For 0, 50 and 200 customers it draws the shop, then a bare raylib program drawing as many unit cubes, one
 // DrawMesh each, at the shapes' places, then an empty frame (clear and swap, which both pay alike); rounds alternate
 // between the three and the median round counts. Options: --customers 0,50,200 the crowds to time, --plain draws the game with batching and instancing off,
-// --msaa on|off|auto chooses multisampling as the game's option does (auto by default; --no-msaa is --msaa off), --screenshot DIR keeps the game's last frame at each count.
+// --msaa on|off|auto chooses multisampling as the game's option does (auto by default; --no-msaa is --msaa off), --screenshot DIR keeps the game's last frame at each count,
+// --render-scales 1,0.75,0.5 times the game at each render scale in turn within every round (one line each), --no-shadows draws without the contact shadows.
 const float FrameTime = 1f / 60f;
 int frames = 300;
 int rounds = 3;
@@ -21,6 +22,8 @@ bool plain = false;
 var multisamplingMode = Multisampling.Auto;
 string? screenshots = null;
 int[] crowds = [0, 50, 200];
+float[] scales = [1f];
+bool shadows = true;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -32,8 +35,10 @@ for (int i = 0; i < args.Length; i++)
         case "--msaa": multisamplingMode = HostOptions.Parse(["--msaa", args[++i]]).Multisampling; break;
         case "--screenshot": screenshots = args[++i]; break;
         case "--customers": crowds = args[++i].Split(',').Select(c => int.Parse(c, CultureInfo.InvariantCulture)).ToArray(); break;
+        case "--render-scales": scales = args[++i].Split(',').Select(c => float.Parse(c, CultureInfo.InvariantCulture)).ToArray(); break;
+        case "--no-shadows": shadows = false; break;
         default:
-            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --rounds N, --customers 0,50,200, --plain, --msaa on|off|auto, --no-msaa, --screenshot DIR");
+            Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --frames N, --rounds N, --customers 0,50,200, --plain, --msaa on|off|auto, --no-msaa, --screenshot DIR, --render-scales 1,0.75,0.5, --no-shadows");
             return 2;
     }
 }
@@ -50,7 +55,10 @@ if (!WindowOpener.Open(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "Sho
     return 4;
 }
 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-var renderer = new SceneRenderer(TextPainter.Prepare().Result, new RenderSettings { Batching = !plain, Multisampled = multisampling });
+var renderer = new SceneRenderer(TextPainter.Prepare().Result, new RenderSettings { Batching = !plain, Multisampled = multisampling })
+{
+    Shadows = shadows,
+};
 var bare = new BarePerMesh();
 var collector = new SceneCollector();
 
@@ -58,7 +66,7 @@ var world = new World(new MemoryPreferences(), log: new Log());
 ShopScene.Build(world);
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"{size.X}x{size.Y}{(multisampling ? " with 4x multisampling" : "")}, {frames} frames a round, {rounds} rounds, " +
-    $"renderer {(plain ? "per-mesh (batching off)" : "batched and instanced")}, load {Load()}"));
+    $"renderer {(plain ? "per-mesh (batching off)" : "batched and instanced")}{(shadows ? "" : ", no shadows")}, load {Load()}"));
 
 int present = 0;
 foreach (int customers in crowds)
@@ -69,26 +77,42 @@ foreach (int customers in crowds)
     // Long enough for what stays put to settle and be merged, so that the rounds time the steady state.
     DrawGame(world, renderer, size, StaticSet.SettleFrames + 5);
 
-    var gameRounds = new List<Timing>();
+    var gameRounds = scales.Select(_ => new List<Timing>()).ToArray();
     var bareRounds = new List<double>();
     var emptyRounds = new List<double>();
     for (int r = 0; r < rounds; r++)
     {
-        gameRounds.Add(DrawGame(world, renderer, size, frames));
+        // The scales take turns within a round, so that what else the machine does weighs on them alike.
+        for (int k = 0; k < scales.Length; k++)
+        {
+            renderer.RenderScale = scales[k];
+            gameRounds[k].Add(DrawGame(world, renderer, size, frames));
+        }
+        renderer.RenderScale = 1f;
         bare.SetPlaces(Places(world, collector));
         var camera = ViewCamera.For(world.MainCamera, size).ToRaylib();
         bareRounds.Add(DrawBare(bare, camera, frames));
         emptyRounds.Add(DrawEmpty(frames));
     }
-    var game = gameRounds.OrderBy(t => t.DrawMs).ElementAt(rounds / 2);
     double bareMs = bareRounds.Order().ElementAt(rounds / 2);
     double emptyMs = emptyRounds.Order().ElementAt(rounds / 2);
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"customers {customers,3}: {bare.Count} shapes; game draw {game.DrawMs:F2} ms ({game.SubmitMs:F2} ms before the swap; tick {game.TickMs:F2} ms, " +
-        $"{1000.0 / (game.DrawMs + game.TickMs):F0} fps; {game.Counters}; {game.DrawBytes} bytes allocated drawing); bare per-mesh {bareMs:F2} ms; " +
-        $"empty frame {emptyMs:F2} ms; ratio {game.DrawMs / bareMs:F2}, " +
-        $"{Math.Max(game.DrawMs - emptyMs, 0) / Math.Max(bareMs - emptyMs, 1e-3):F2} past the empty frame"));
-    if (screenshots != null) Screenshot(world, renderer, size, Path.Combine(screenshots, $"render-bench-{customers}.png"));
+    for (int k = 0; k < scales.Length; k++)
+    {
+        var game = gameRounds[k].OrderBy(t => t.DrawMs).ElementAt(rounds / 2);
+        string scale = scales.Length == 1 && scales[0] == 1f ? "" : string.Create(CultureInfo.InvariantCulture, $" at render scale {scales[k]:0.00}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"customers {customers,3}{scale}: {bare.Count} shapes; game draw {game.DrawMs:F2} ms ({game.SubmitMs:F2} ms before the swap; tick {game.TickMs:F2} ms, " +
+            $"{1000.0 / (game.DrawMs + game.TickMs):F0} fps; {game.Counters}; {game.DrawBytes} bytes allocated drawing); bare per-mesh {bareMs:F2} ms; " +
+            $"empty frame {emptyMs:F2} ms; ratio {game.DrawMs / bareMs:F2}, " +
+            $"{Math.Max(game.DrawMs - emptyMs, 0) / Math.Max(bareMs - emptyMs, 1e-3):F2} past the empty frame"));
+        if (screenshots != null)
+        {
+            renderer.RenderScale = scales[k];
+            string suffix = scale == "" ? "" : string.Create(CultureInfo.InvariantCulture, $"-{scales[k] * 100:0}");
+            Screenshot(world, renderer, size, Path.Combine(screenshots, $"render-bench-{customers}{suffix}.png"));
+            renderer.RenderScale = 1f;
+        }
+    }
 }
 Console.WriteLine($"load after: {Load()}");
 bare.Dispose();

@@ -14,6 +14,8 @@ internal sealed class RaylibSoundSink : ISoundSink, IDisposable
     private readonly Dictionary<SoundCue, Sound> sounds = new();
     private readonly List<SoundCue> loops = new();
     private readonly bool ready;
+    private float effectsVolume = 1f;
+    private float? ambienceVolume;
 
     private RaylibSoundSink(Log log, bool ready)
     {
@@ -48,12 +50,30 @@ internal sealed class RaylibSoundSink : ISoundSink, IDisposable
     {
         log.Info("Sound: " + cue + " (looped)");
         if (!loops.Contains(cue)) loops.Add(cue);
+        ApplyVolumes();
         KeepLoopsPlaying();
     }
 
     public void SetVolume(float volume)
     {
-        if (ready) Raylib.SetMasterVolume(Math.Clamp(volume, 0f, 1f));
+        effectsVolume = Math.Clamp(volume, 0f, 1f);
+        ApplyVolumes();
+    }
+
+    public void SetAmbienceVolume(float volume)
+    {
+        ambienceVolume = Math.Clamp(volume, 0f, 1f);
+        ApplyVolumes();
+    }
+
+    // Each sound carries its own volume, so that the ambience can be louder or softer than the effects.
+    private void ApplyVolumes()
+    {
+        if (!ready) return;
+        foreach (var (cue, sound) in sounds)
+        {
+            Raylib.SetSoundVolume(sound, loops.Contains(cue) ? ambienceVolume ?? effectsVolume : effectsVolume);
+        }
     }
 
     /// <summary>Called once a frame: a looped sound that has come to its end starts again.</summary>

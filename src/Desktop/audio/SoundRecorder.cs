@@ -4,13 +4,16 @@ namespace ShopGame.Desktop.Audio;
 
 /// <summary>
 /// Passes every cue on to the speaker and also keeps what it would have sounded like: at the end of the run it
-/// writes the mix (effects at the moments they were raised, the ambience looping under them, at the volume of the
+/// writes the mix (effects at the moments they were raised, the ambience looping under them, each at its volume of the
 /// moment) as a mono 16-bit WAV file. It hears the same with or without an audio device.
 /// </summary>
 internal sealed class SoundRecorder(ISoundSink speaker, Func<double> clock) : ISoundSink
 {
     private readonly List<(double Time, SoundCue Cue, float Volume)> played = new();
     private readonly List<(double Time, float Volume)> volumes = new() { (0.0, 1f) };
+
+    // The ambience's own volume over time, once it has been given one; until then it follows the effects.
+    private readonly List<(double Time, float Volume)> ambienceVolumes = new();
     private readonly List<SoundCue> loops = new();
     private readonly Dictionary<SoundCue, short[]> sounds = new();
 
@@ -35,6 +38,12 @@ internal sealed class SoundRecorder(ISoundSink speaker, Func<double> clock) : IS
         volumes.Add((clock(), Math.Clamp(volume, 0f, 1f)));
     }
 
+    public void SetAmbienceVolume(float volume)
+    {
+        speaker.SetAmbienceVolume(volume);
+        ambienceVolumes.Add((clock(), Math.Clamp(volume, 0f, 1f)));
+    }
+
     /// <summary>Mixes the run so far into a WAV file; returns false (with the reason) when it cannot be written.</summary>
     public bool Write(string path, out string? error)
     {
@@ -57,11 +66,12 @@ internal sealed class SoundRecorder(ISoundSink speaker, Func<double> clock) : IS
     {
         int length = (int)(Math.Max(seconds, 0.0) * SoundSynth.SampleRate);
         var sum = new float[length];
+        var loopVolumes = ambienceVolumes.Count > 0 ? ambienceVolumes : volumes;
         foreach (var cue in loops)
         {
             var loop = Sound(cue);
             if (loop.Length == 0) continue;
-            for (int i = 0; i < length; i++) sum[i] += loop[i % loop.Length] / (float)short.MaxValue * VolumeAt(i);
+            for (int i = 0; i < length; i++) sum[i] += loop[i % loop.Length] / (float)short.MaxValue * VolumeAt(loopVolumes, i);
         }
         foreach (var (time, cue, volume) in played)
         {
@@ -74,11 +84,11 @@ internal sealed class SoundRecorder(ISoundSink speaker, Func<double> clock) : IS
         return pcm;
     }
 
-    private float VolumeAt(int sample)
+    private static float VolumeAt(List<(double Time, float Volume)> track, int sample)
     {
         double t = sample / (double)SoundSynth.SampleRate;
-        float v = volumes[0].Volume;
-        foreach (var (time, volume) in volumes)
+        float v = track[0].Volume;
+        foreach (var (time, volume) in track)
         {
             if (time > t) break;
             v = volume;

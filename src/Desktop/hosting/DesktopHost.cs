@@ -22,7 +22,10 @@ internal sealed class DesktopHost
     private const int DefaultFrameRate = 60;
 
     private readonly HostOptions options;
-    private readonly World world;
+    private readonly SaveStores? saves;
+    private readonly Func<World>? newWorld;
+    private readonly WindowSettings display;
+    private World world;
     private readonly ScriptPlayer? script;
     private readonly LiveInput live;
     private readonly FramePacer pacer = new();
@@ -32,10 +35,26 @@ internal sealed class DesktopHost
     private const int NotAsked = -1;
     private int quitCode = NotAsked;
 
-    public DesktopHost(HostOptions options, World world, InputScript? script)
+    // The renderer and the sound of the run; both are handed to a new world when the progress starts again.
+    private SceneRenderer? renderer;
+    private RaylibSoundSink? sound;
+    private SoundRecorder? recorder;
+    private bool multisampled;
+    // Found and rasterised while the window opens.
+    private Task<FontAtlas?>? font;
+
+    // Real time played in the worlds before this one (a reset of progress starts a new world and its clock at 0).
+    private double earlierWorlds;
+
+    /// <param name="saves">The save folder's files, which a reset of progress starts again; null where there is none to reset.</param>
+    /// <param name="newWorld">Builds the scene again into a new world over <paramref name="saves"/>, after a reset.</param>
+    public DesktopHost(HostOptions options, World world, InputScript? script, SaveStores? saves = null, Func<World>? newWorld = null)
     {
         this.options = options;
         this.world = world;
+        this.saves = saves;
+        this.newWorld = newWorld;
+        display = new WindowSettings(options);
         this.script = script == null ? null : new ScriptPlayer(script, options.Dev);
         live = new LiveInput(options.Dev);
         stats = new FrameStats(StatsLog(), options.Stats);
@@ -62,27 +81,33 @@ internal sealed class DesktopHost
     /// <summary>Runs until the player quits or the frame count is reached; returns the process exit code.</summary>
     public int Run()
     {
-        var display = DisplayProbe.Hold(out string? why);
+        var probe = DisplayProbe.Hold(out string? why);
         if (why != null)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {why}");
             return ExitCodes.NoWindow;
         }
-        DisplayWatch.Start(world.Preferences.Flush);
+        // Whichever world plays when the display goes (a reset of progress makes a new one), its files are saved.
+        DisplayWatch.Start(() =>
+        {
+            world.Preferences.Flush();
+            world.Settings.Flush();
+        });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Finding and rasterising the font takes about as long as opening the window: both at once.
-        var font = TextPainter.Prepare();
-        bool opened, multisampled;
+        font = TextPainter.Prepare();
+        var (width, height) = display.StartSize(world.FindFirst<PlayerSettings>());
+        bool opened;
         DisplayWatch.WindowStarting(true);
         try
         {
-            opened = WindowOpener.Open(options.Width, options.Height, GameInfo.TitleWithVersion, options.Multisampling, out multisampled);
+            opened = WindowOpener.Open(width, height, GameInfo.TitleWithVersion, options.Multisampling, out multisampled);
         }
         finally
         {
             DisplayWatch.WindowStarting(false);
             // The window has a connection of its own now.
-            display?.Dispose();
+            probe?.Dispose();
         }
         DisplayWatch.WatchConnection();
         if (!opened)
@@ -94,30 +119,30 @@ internal sealed class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
         GameIcon.SetOnWindow();
+        display.AfterOpen(world.Log);
 
-        SceneRenderer? renderer = null;
-        RaylibSoundSink? sound = null;
-        SoundRecorder? recorder = null;
         try
         {
-            renderer = new SceneRenderer(font.Result, new RenderSettings { Batching = !options.NoBatching, Multisampled = multisampled });
+            renderer = NewRenderer();
             if (!renderer.HasScalableFont) world.Log.Info("No scalable font found through fontconfig; using the built-in font.");
             // Only a scene with a sound board opens the audio device; a silent scene records silence.
             var board = world.FindFirst<ShopSounds>();
             if (board != null) sound = RaylibSoundSink.Open(world.Log);
             if (options.SoundRecordingPath != null)
             {
-                recorder = new SoundRecorder(sound ?? (ISoundSink)SilentSoundSink.Instance, () => world.Clock.UnscaledTimePrecise);
+                recorder = new SoundRecorder(sound ?? (ISoundSink)SilentSoundSink.Instance, () => earlierWorlds + world.Clock.UnscaledTimePrecise);
             }
             if (board != null) board.Sink = recorder ?? (ISoundSink)sound!;
-            int code = Loop(renderer, sound);
+            int code = Loop();
             return QuitAsked ? quitCode : code;
         }
         finally
         {
             // The one way out of the window: whatever ended the run, the progress is on the disk before it closes.
+            display.AtExit();
             world.AnnounceQuit();
             world.Preferences.Flush();
+            world.Settings.Flush();
             if (recorder != null && !recorder.Write(options.SoundRecordingPath!, out var problem))
             {
                 Console.Error.WriteLine($"{GameInfo.Title}: could not write the recording '{options.SoundRecordingPath}': {problem}");
@@ -131,16 +156,24 @@ internal sealed class DesktopHost
         }
     }
 
-    private int Loop(SceneRenderer renderer, RaylibSoundSink? sound)
+    private SceneRenderer NewRenderer()
     {
+        // An atlas goes into one renderer's texture; a later renderer (after a reset of progress) rasterises its own.
+        var atlas = (font ?? TextPainter.Prepare()).Result;
+        font = null;
+        return new(atlas, new RenderSettings { Batching = !options.NoBatching, Multisampled = multisampled });
+    }
+
+    private int Loop()
+    {
+        var renderer = this.renderer!;
         long frames = 0;
         // A scene with a pause panel hears Esc itself; in one without, Esc quits as it always has.
         bool escQuits = world.FindFirst<PauseMenu>() == null;
         while (!ShouldQuit())
         {
-            if (world.Host.TakeFullScreenToggle()) Raylib.ToggleBorderlessWindowed();
+            display.BeforeFrame(world, renderer, pacer, DefaultFrameRate);
             sound?.KeepLoopsPlaying();
-            pacer.FrameRate = options.FrameRate ?? (world.Clock.TargetFrameRate > 0 ? world.Clock.TargetFrameRate : DefaultFrameRate);
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
 
             long tickStart = Stopwatch.GetTimestamp();
@@ -149,6 +182,12 @@ internal sealed class DesktopHost
             // way out, as a signal does.
             if (world.Host.QuitRequested || (escQuits && escapeThisFrame)) Quit();
             if (QuitAsked) break;
+            if (world.Host.ResetProgressRequested && StartAgain())
+            {
+                renderer = this.renderer!;
+                escQuits = world.FindFirst<PauseMenu>() == null;
+                continue;
+            }
             long drawStart = Stopwatch.GetTimestamp();
             long allocatedBeforeDrawing = GC.GetAllocatedBytesForCurrentThread();
             bool last = options.Frames is int limit && frames + 1 >= limit;
@@ -164,6 +203,31 @@ internal sealed class DesktopHost
         }
         // Quit before the frame count, or without one: draw the world once more as it stands and keep that.
         return options.ScreenshotPath == null || Draw(renderer, options.ScreenshotPath) ? ExitCodes.Fine : ExitCodes.ScreenshotFailed;
+    }
+
+    /// <summary>
+    /// Starts the progress again, as the Settings page asked: the old file goes aside, and the scene is built anew over
+    /// an empty save with the same settings, window and sound. A script's clock runs on across it. False when there is
+    /// nothing to start again, or the old file could not be kept (the game then plays on as it was).
+    /// </summary>
+    private bool StartAgain()
+    {
+        double clockSoFar = world.Clock.UnscaledTimePrecise;
+        if (saves == null || newWorld == null || !saves.ResetProgress(DateTimeOffset.UtcNow))
+        {
+            world.Host.ClearResetProgress();
+            return false;
+        }
+        world = newWorld();
+        earlierWorlds += clockSoFar;
+        if (script != null) script.ClockOffset = earlierWorlds;
+        display.Follow(world.FindFirst<PlayerSettings>());
+        // A new renderer: the old one keeps meshes merged from the old scene's shapes.
+        renderer?.Dispose();
+        renderer = NewRenderer();
+        var board = world.FindFirst<ShopSounds>();
+        if (board != null) board.Sink = recorder ?? (ISoundSink?)sound ?? SilentSoundSink.Instance;
+        return true;
     }
 
     /// <summary>The window's close button, or a quit asked for through <see cref="Quit"/>.</summary>
@@ -192,7 +256,8 @@ internal sealed class DesktopHost
         else
         {
             live.Update(world, space);
-            if (world.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            // Switched before the next frame, where the window keeps the full-screen setting in step.
+            if (world.Input.GetKeyDown(Key.F11)) world.Host.ToggleFullScreen();
             escapeThisFrame = EscapeHeard();
             world.Tick(Raylib.GetFrameTime());
         }

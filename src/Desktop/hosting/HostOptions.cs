@@ -16,12 +16,14 @@ internal sealed record HostOptions
           --save-dir DIR     where the saved progress lives
           --script FILE      replay timed inputs from FILE (fixed 1/60 s frames)
           --record-sound PATH  write what the game sounded like as a WAV file at exit
-          --size WxH         window size in pixels (default 1280x720)
+          --size WxH         window size in pixels (default: the size the window had last time, else 1280x720)
           --fps N            frame rate to aim for (0 = as fast as possible)
           --stats            log frame rate and time per frame every few seconds and at exit
           --scene NAME       the scene to open: shop (the default), demo, tables or movement
           --demo             short for --scene demo
           --no-batching      draw every shape on its own (no merged or instanced meshes), to compare
+          --render-scale S   draw the 3D view at this share (0.5 to 1) of the window's pixels, for this run
+          --shadows on|off   the contact shadows under things and characters, for this run
           --msaa MODE        smooth edges with 4x multisampling: on, off, or auto (the default: off when
                              the GL draws in software)
           --verbose          print the game's diagnostic lines too (errors are always printed)
@@ -49,6 +51,15 @@ internal sealed record HostOptions
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Whether --size was given; otherwise the window opens as the last run left it.</summary>
+    public bool SizeGiven { get; init; }
+
+    /// <summary>The 3D view's share of the window's pixels in percent, from --render-scale; null keeps the setting.</summary>
+    public int? RenderScalePercent { get; init; }
+
+    /// <summary>Shadows on or off from --shadows; null keeps the setting.</summary>
+    public bool? Shadows { get; init; }
 
     /// <summary>Overrides the world's target frame rate; 0 runs unthrottled.</summary>
     public int? FrameRate { get; init; }
@@ -111,6 +122,8 @@ internal sealed record HostOptions
                 "--demo" => options with { Scene = GameScenes.Demo },
                 "--no-batching" => options with { NoBatching = true },
                 "--msaa" => options with { Multisampling = MultisamplingNamed(Value()) },
+                "--render-scale" => options with { RenderScalePercent = RenderScale(Value()) },
+                "--shadows" => options with { Shadows = OnOff(name, Value()) },
                 "--verbose" => options with { Verbose = true },
                 "--dev" => options with { Dev = true },
                 "--autopilot" => options with { Autopilot = true },
@@ -136,7 +149,7 @@ internal sealed record HostOptions
         {
             throw new HostOptionsException($"--size wants WIDTHxHEIGHT in pixels, such as 1280x720, not '{text}'.");
         }
-        return options with { Width = w, Height = h };
+        return options with { Width = w, Height = h, SizeGiven = true };
     }
 
     private static GameScene SceneNamed(string name) =>
@@ -148,6 +161,22 @@ internal sealed record HostOptions
         "off" => Multisampling.Off,
         "auto" => Multisampling.Auto,
         _ => throw new HostOptionsException($"--msaa wants on, off or auto, not '{text}'."),
+    };
+
+    private static int RenderScale(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) || !(scale >= 0.5f && scale <= 1f))
+        {
+            throw new HostOptionsException($"--render-scale wants a share of the window from 0.5 to 1, such as 0.75, not '{text}'.");
+        }
+        return (int)MathF.Round(scale * 100f);
+    }
+
+    private static bool OnOff(string name, string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new HostOptionsException($"{name} wants on or off, not '{text}'."),
     };
 
     private static int PositiveInt(string name, string text)

@@ -58,19 +58,24 @@ internal static class Launcher
         // only the errors unless asked for more.
         log.AddSink(new ConsoleLogSink { ShowNormalLines = options.Verbose });
         log.AddSink(errors);
-        using var savedProgress = saveDirectory != null ? FilePreferences.Open(saveDirectory, log) : null;
-        // The file says which release last wrote it; older files without the key load as they always did.
-        savedProgress?.SetInt(SaveKeys.SavedByVersion, GameInfo.VersionNumber);
-        var preferences = savedProgress ?? (IPreferences)new MemoryPreferences();
-        if (options.Headless) return AutopilotReport.Run(options.Minutes, preferences, log, errors);
+        // The progress and, beside it, the player's settings; in memory for the scenes that store nothing.
+        using var saves = new SaveStores(saveDirectory, log);
+        if (options.Headless) return AutopilotReport.Run(options.Minutes, saves.Progress, log, errors);
 
-        var world = new World(preferences, log: log);
+        World NewWorld() => new(saves.Progress, log: log, settings: saves.Settings);
+        var world = NewWorld();
         var pilot = options.Autopilot ? Autopilot.Attach(ShopScene.Build(world)) : null;
         if (pilot == null) options.Scene.Build(world);
 
-        var host = new DesktopHost(options, world, script);
+        // A reset of progress builds the scene again over an empty save (the autopilot is not taken along).
+        var host = new DesktopHost(options, world, script, saves, () =>
+        {
+            var fresh = NewWorld();
+            options.Scene.Build(fresh);
+            return fresh;
+        });
         int code;
-        using (QuitSignals.Listen(host.Quit, world.Preferences.Flush))
+        using (QuitSignals.Listen(host.Quit, saves.Flush))
         {
             code = host.Run();
         }

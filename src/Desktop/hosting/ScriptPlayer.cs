@@ -19,13 +19,16 @@ internal sealed class ScriptPlayer(InputScript script, bool devKeys = false)
 
     public bool Finished => next >= script.Events.Count;
 
+    /// <summary>Script time before the world's clock started: the time of the worlds before it (a reset of progress).</summary>
+    public double ClockOffset { get; set; }
+
     /// <summary>Applies every event whose time has been reached by the world's clock.</summary>
     public void Apply(World world, CanvasSpace canvas)
     {
         foreach (var key in tappedLastFrame) world.Input.ReleaseKey(key);
         tappedLastFrame.Clear();
 
-        double now = world.Clock.UnscaledTimePrecise + 1e-6;
+        double now = ClockOffset + world.Clock.UnscaledTimePrecise + 1e-6;
         while (next < script.Events.Count && script.Events[next].Time <= now)
         {
             var e = script.Events[next++];

@@ -12,6 +12,16 @@ internal sealed class KeyForwarder(bool devKeys)
     private static readonly (KeyboardKey Window, Key World)[] Keys = BuildMap();
     private static readonly Dictionary<KeyboardKey, Key> ByWindowKey = Keys.ToDictionary(k => k.Window, k => k.World);
 
+    /// <summary>The window's key that stands for a key of the world.</summary>
+    public static KeyboardKey WindowKey(Key key)
+    {
+        foreach (var (window, world) in Keys)
+        {
+            if (world == key) return window;
+        }
+        return KeyboardKey.Null;
+    }
+
     public void Forward(InputState input)
     {
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())

@@ -15,6 +15,7 @@ internal sealed class LiveInput(bool devKeys)
 
     private readonly PointerInput pointer = new();
     private readonly KeyForwarder keys = new(devKeys);
+    private readonly PadForwarder pad = new();
     private bool axesFromDevices;
     private Vector2 lastPointer;
 
@@ -40,6 +41,7 @@ internal sealed class LiveInput(bool devKeys)
             }
         }
         keys.Forward(world.Input);
+        pad.Forward(world.Input);
     }
 
     private bool ReadPointer(out Vector2 pixel)
@@ -54,10 +56,18 @@ internal sealed class LiveInput(bool devKeys)
     }
 
     private static Vector2 ReadKeys() => StickMath.FromKeys(
-        Raylib.IsKeyDown(KeyboardKey.A) || Raylib.IsKeyDown(KeyboardKey.Left),
-        Raylib.IsKeyDown(KeyboardKey.D) || Raylib.IsKeyDown(KeyboardKey.Right),
-        Raylib.IsKeyDown(KeyboardKey.W) || Raylib.IsKeyDown(KeyboardKey.Up),
-        Raylib.IsKeyDown(KeyboardKey.S) || Raylib.IsKeyDown(KeyboardKey.Down));
+        Held(ControlAction.WalkLeft), Held(ControlAction.WalkRight), Held(ControlAction.WalkUp), Held(ControlAction.WalkDown));
+
+    /// <summary>Whether one of the keys the controls table gives the action is held.</summary>
+    private static bool Held(ControlAction action)
+    {
+        var keys = Controls.Of(action).Keys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (Raylib.IsKeyDown(KeyForwarder.WindowKey(keys[i]))) return true;
+        }
+        return false;
+    }
 
     private static Vector2 ReadGamepad()
     {

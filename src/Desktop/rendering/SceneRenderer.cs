@@ -33,6 +33,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly ContactShadows shadows;
     private readonly RenderSettings settings;
     private readonly StaticBatch statics;
+    private readonly ScaledWorldPass scaledPass = new();
     private RenderCounters counters;
     private readonly List<Shape> solid = new();
     private readonly List<Shape> seeThrough = new();
@@ -57,6 +58,19 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>What the last frame drawn cost.</summary>
     public RenderCounters Counters => counters;
 
+    /// <summary>The share of the window's pixels the 3D view is drawn at (0.5 to 1); the HUD is always drawn whole.</summary>
+    public float RenderScale { get; set; } = 1f;
+
+    /// <summary>Whether the contact shadows are drawn.</summary>
+    public bool Shadows { get; set; } = true;
+
+    /// <summary>How much larger than their own size the world's labels are drawn (the label size setting).</summary>
+    public float LabelScale
+    {
+        get => overlays.Labels.SizeScale;
+        set => overlays.Labels.SizeScale = value;
+    }
+
     /// <summary>Whether text has the scalable system font (false: raylib's built-in pixel font).</summary>
     public bool HasScalableFont => text.IsScalable;
 
@@ -67,8 +81,12 @@ internal sealed class SceneRenderer : IDisposable
         scene.Collect(world);
         var view = ViewCamera.For(world.MainCamera, window);
 
+        // The scaled view covers the whole window, so only its own texture needs clearing.
+        bool scaled = scaledPass.Begin(window, RenderScale);
         Raylib.ClearBackground(Colors.ToRaylib(Sky));
-        DrawWorld(view);
+        // Drawn at fewer pixels, round parts need fewer segments to look as round.
+        DrawWorld(scaled ? ViewCamera.For(world.MainCamera, scaledPass.Size) : view);
+        if (scaled) scaledPass.End(window);
         overlays.DrawFacing(scene, view, world.Clock.UnscaledDeltaTime);
         foreach (var canvas in scene.Canvases) ui.Draw(canvas, window);
         joystick.Draw(world.FindFirst<Joystick>(), CanvasSpace.ForWorld(world, window));
@@ -120,13 +138,7 @@ internal sealed class SceneRenderer : IDisposable
         }
         if (!merged) DrawGround(view);
 
-        shadows.Begin();
-        if (merged)
-        {
-            foreach (var quad in statics.Shadows) shadows.Add(quad);
-        }
-        foreach (var shape in solid) shadows.Cast(shape);
-        shadows.End(ref counters);
+        if (Shadows) DrawShadows(merged);
         Rlgl.SetCullFace(CullFront);
         DrawSeeThrough(view);
 
@@ -135,6 +147,17 @@ internal sealed class SceneRenderer : IDisposable
         overlays.DrawInPlane(scene);
         Raylib.EndMode3D();
         Rlgl.DisableBackfaceCulling();
+    }
+
+    private void DrawShadows(bool merged)
+    {
+        shadows.Begin();
+        if (merged)
+        {
+            foreach (var quad in statics.Shadows) shadows.Add(quad);
+        }
+        foreach (var shape in solid) shadows.Cast(shape);
+        shadows.End(ref counters);
     }
 
     private void Sort(Shape shape, in ViewCamera view)
@@ -178,6 +201,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        scaledPass.Dispose();
         statics.Dispose();
         shadows.Dispose();
         text.Dispose();

@@ -1,8 +1,9 @@
 namespace ShopGame.Engine;
 
 /// <summary>
-/// What the game asks of the program around it: to quit, or to switch full screen on and off. The host reads the
-/// requests after every frame; a headless host may ignore them. The host also tells the game its window's size.
+/// What the game asks of the program around it: to quit, to switch full screen on and off, or to start the
+/// progress again. The host reads the requests after every frame; a headless host may ignore them. The host also
+/// tells the game its window's size.
 /// </summary>
 public sealed class HostRequests
 {
@@ -17,6 +18,14 @@ public sealed class HostRequests
     public void Quit() => QuitRequested = true;
 
     public void ToggleFullScreen() => fullScreenToggles++;
+
+    /// <summary>Set once the player has asked to start the progress again; the host does it after this frame.</summary>
+    public bool ResetProgressRequested { get; private set; }
+
+    public void ResetProgress() => ResetProgressRequested = true;
+
+    /// <summary>The host could not start the progress again; the game plays on as it was.</summary>
+    public void ClearResetProgress() => ResetProgressRequested = false;
 
     /// <summary>Whether a full-screen switch is waiting; the host takes it (and any others) with this call.</summary>
     public bool TakeFullScreenToggle()

@@ -195,6 +195,14 @@ public sealed class Transform
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
     }
 
+    /// <summary>Moves this transform to the end of its parent's children, so that UI draws it over its siblings.</summary>
+    public void SetAsLastSibling()
+    {
+        if (parent == null) return;
+        parent.children!.Remove(this);
+        parent.children.Add(this);
+    }
+
     public bool IsChildOf(Transform other)
     {
         for (var p = this; p != null; p = p.parent)

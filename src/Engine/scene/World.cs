@@ -35,10 +35,12 @@ public sealed class World
     private int removedComponents;
 
     /// <param name="log">The log to use; pass the one a file store reports to, so that its lines land here too.</param>
-    public World(IPreferences? preferences = null, int seed = 12345, Log? log = null)
+    /// <param name="settings">The player's settings, kept apart from the progress; in memory when not given.</param>
+    public World(IPreferences? preferences = null, int seed = 12345, Log? log = null, IPreferences? settings = null)
     {
         Log = log ?? new Log();
         Preferences = preferences ?? new MemoryPreferences();
+        Settings = settings ?? new MemoryPreferences();
         Random = new GameRandom(seed);
         Sequences = new SequenceRunner(this);
         Scheduler = new Scheduler(this);
@@ -78,6 +80,9 @@ public sealed class World
     public GameRandom Random { get; }
 
     public IPreferences Preferences { get; }
+
+    /// <summary>The player's settings (volumes, graphics, window): a store of their own, which a reset of progress keeps.</summary>
+    public IPreferences Settings { get; }
 
     public InputState Input { get; } = new();
 

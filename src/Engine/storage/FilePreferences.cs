@@ -13,11 +13,15 @@ public sealed class FilePreferences : IPreferences, IDisposable
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>The settings file: apart from the progress, so that starting the progress again keeps them.</summary>
+    public const string SettingsFileName = "settings.json";
+
     public static readonly TimeSpan SaveDelay = TimeSpan.FromSeconds(0.5);
 
     public static readonly TimeSpan LongestSaveDelay = TimeSpan.FromSeconds(2);
 
     private readonly PreferencesFile file;
+    private readonly StoreKind kind;
     private readonly Log log;
     private readonly TimeProvider time;
     private readonly TimeSpan saveDelay;
@@ -49,14 +53,16 @@ public sealed class FilePreferences : IPreferences, IDisposable
     // The last failure reported, so that a disk that keeps refusing gives one line, not one per save.
     private string? reportedFailure;
 
-    public FilePreferences(string filePath, Log log)
-        : this(filePath, log, TimeProvider.System, SaveDelay, LongestSaveDelay)
+    public FilePreferences(string filePath, Log log, StoreKind? kind = null)
+        : this(filePath, log, TimeProvider.System, SaveDelay, LongestSaveDelay, kind)
     {
     }
 
-    internal FilePreferences(string filePath, Log log, TimeProvider time, TimeSpan saveDelay, TimeSpan longestSaveDelay)
+    internal FilePreferences(string filePath, Log log, TimeProvider time, TimeSpan saveDelay, TimeSpan longestSaveDelay,
+        StoreKind? kind = null)
     {
-        file = new PreferencesFile(filePath);
+        this.kind = kind ?? StoreKind.Progress;
+        file = new PreferencesFile(filePath, this.kind);
         this.log = log;
         this.time = time;
         this.saveDelay = saveDelay;
@@ -79,6 +85,10 @@ public sealed class FilePreferences : IPreferences, IDisposable
     /// <summary>The store in <paramref name="directory"/>, or in the user's data folder for the game when null.</summary>
     public static FilePreferences Open(string? directory, Log log) =>
         new(Path.Combine(directory ?? DefaultDirectory(), FileName), log);
+
+    /// <summary>The player's settings, <see cref="SettingsFileName"/> beside the progress, kept the same safe way.</summary>
+    public static FilePreferences OpenSettings(string? directory, Log log) =>
+        new(Path.Combine(directory ?? DefaultDirectory(), SettingsFileName), log, StoreKind.Settings);
 
     /// <summary>
     /// The user's data folder for the game, where each platform keeps it: $XDG_DATA_HOME (or ~/.local/share) on
@@ -246,7 +256,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
             if (reportedFailure != null)
             {
                 reportedFailure = null;
-                log.Info($"Saved progress is written to '{file.FilePath}' again.");
+                log.Info($"{kind.Title} {kind.Verb} written to '{file.FilePath}' again.");
             }
         }
         Saved?.Invoke();
@@ -274,7 +284,7 @@ public sealed class FilePreferences : IPreferences, IDisposable
         if (reason != reportedFailure)
         {
             reportedFailure = reason;
-            log.Error($"Could not save progress to '{file.FilePath}' ({reason}); it is kept in memory and saved as soon "
+            log.Error($"Could not save {kind.Noun} to '{file.FilePath}' ({reason}); it is kept in memory and saved as soon "
                 + "as the disk takes it.");
         }
         lock (gate)

@@ -15,8 +15,11 @@ internal sealed class PreferencesFile
     /// <summary>Problems named in one error line; a file with more says how many it left out.</summary>
     private const int MaxProblemsShown = 8;
 
-    public PreferencesFile(string filePath)
+    private readonly StoreKind kind;
+
+    public PreferencesFile(string filePath, StoreKind? kind = null)
     {
+        this.kind = kind ?? StoreKind.Progress;
         FilePath = Path.GetFullPath(filePath);
         TempPath = FilePath + ".tmp";
     }
@@ -56,7 +59,7 @@ internal sealed class PreferencesFile
             string what = Directory.Exists(FilePath) ? "is a folder, not a file"
                 : e is UnauthorizedAccessException ? "may not be read (no permission)"
                 : $"cannot be read ({e.Message})";
-            log.Error($"Saved progress '{FilePath}' {what}: the game plays on without loading or saving progress there, "
+            log.Error($"{kind.Title} '{FilePath}' {what}: the game plays on without loading or saving {kind.Noun} there, "
                 + "and leaves it as it is.");
             return new Loaded(Empty(), MaySave: false, NeedsSave: false);
         }
@@ -68,19 +71,19 @@ internal sealed class PreferencesFile
         int more = read.Dropped.Count + (read.Break == null ? 0 : 1) - MaxProblemsShown;
         if (more > 0) problems += $"; and {more} more";
         string kept = read.Values.Count == 0
-            ? "starts with no saved progress"
+            ? $"starts with no saved {kind.Noun}"
             : $"goes on with the {read.Values.Count} value(s) that could be read";
         try
         {
             string aside = KeepAside(now);
-            log.Error($"Saved progress '{FilePath}' could not be read in full ({problems}). The file is kept as '{aside}'; "
+            log.Error($"{kind.Title} '{FilePath}' could not be read in full ({problems}). The file is kept as '{aside}'; "
                 + $"the game {kept}.");
             return new Loaded(read.Values, MaySave: true, NeedsSave: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Without a copy, the damaged file is the only one there is: it must not be saved over.
-            log.Error($"Saved progress '{FilePath}' could not be read in full ({problems}) and no copy could be kept "
+            log.Error($"{kind.Title} '{FilePath}' could not be read in full ({problems}) and no copy could be kept "
                 + $"beside it ({e.Message}). The game {kept}, but saves nothing there and leaves the file as it is.");
             return new Loaded(read.Values, MaySave: false, NeedsSave: false);
         }

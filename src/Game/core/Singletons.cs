@@ -19,6 +19,8 @@ public static class Singletons
         TutorialSection.instance = null;
         ShopSounds.instance = null;
         PauseMenu.instance = null;
+        PauseMenuPages.instance = null;
+        PlayerSettings.instance = null;
         ShopStats.instance = null;
         BetterProducts.instance = null;
         GoalBook.instance = null;

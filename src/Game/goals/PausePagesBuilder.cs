@@ -4,8 +4,8 @@ using ShopGame.Engine;
 namespace ShopGame;
 
 /// <summary>
-/// Adds the Goals and Report pages to the pause panel: two buttons side by side under the window's own, and the two
-/// pages, each a window of its own with a title and a Back button.
+/// Adds the Goals and Report pages to the pause panel: two buttons in the pause window's header, and the two pages,
+/// each a window of its own with a title and a Back button, opened and closed as the panel's other pages are.
 /// </summary>
 public static class PausePagesBuilder
 {
@@ -17,61 +17,46 @@ public static class PausePagesBuilder
     public const string GoalsButton = "Goals";
     public const string ReportButton = "Report";
 
-    /// <summary>The page buttons: as tall as a row of the window's other page buttons, two to a row.</summary>
-    public static readonly Vector2 ButtonSize = new(272f, 90f);
+    /// <summary>The page buttons sit in the pause window's header, left and right of its title.</summary>
+    public static readonly Vector2 ButtonSize = new(170f, 80f);
 
-    /// <summary>Space between the row and the buttons above it, and under the row to the window's edge.</summary>
-    public const float Gap = 25f;
-    public const float BottomMargin = 50f;
+    public const float ButtonInset = 24f;
 
     /// <summary>
-    /// Adds the row of page buttons under the lowest button of the window as it stands (its four, or a row of page
-    /// buttons added before), growing the window downward so that nothing above moves.
+    /// Adds the Goals and Report buttons to the pause window's header and their pages to the panel's pages: the
+    /// buttons are lines of the main page after its own, each page has a Back line, and Esc on a page goes back.
     /// </summary>
-    public static PausePages Build(UIImage backdrop, UIImage window)
+    public static void Build(PauseMenuPages pages, UIImage backdrop, UIImage window)
     {
-        var rect = window.GetComponent<UIRect>()!;
-        float buttonsTop = LowestButtonBottom(window) + Gap;
-        float height = buttonsTop + ButtonSize.Y + BottomMargin;
-        float growth = MathF.Max(height - rect.SizeDelta.Y, 0f);
-        rect.SizeDelta += new Vector2(0f, growth);
-        rect.AnchoredPosition += new Vector2(0f, growth / 2f);
+        var header = window.Transform.Find("Header")!.SceneObject.GetComponent<UIImage>()!;
 
-        var pages = backdrop.SceneObject.AddComponent(new PausePages { Window = window.SceneObject });
-        var goals = Page(backdrop, pages, "GoalsPage", "GOALS");
-        var goalsPage = goals.SceneObject.AddComponent(new GoalsPage
+        var goals = Page(backdrop, pages, "GoalsPage", "GOALS", GoalsButton);
+        goals.Root.AddComponent(new GoalsPage
         {
-            body = UIBuilder.Group(goals, "Body", UIAnchor.Top, new(0f, 140f), new(PageSize.X, PageSize.Y - 160f)),
+            body = UIBuilder.Group(goals.Root.GetComponent<UIImage>()!, "Body", UIAnchor.Top, new(0f, 140f),
+                new(PageSize.X, PageSize.Y - 160f)),
         });
-        var report = Page(backdrop, pages, "ReportPage", "SHOP REPORT");
-        BuildReport(report);
+        var report = Page(backdrop, pages, "ReportPage", "SHOP REPORT", ReportButton);
+        BuildReport(report.Root.GetComponent<UIImage>()!);
 
-        var goalsButton = UIBuilder.Button(window, GoalsButton, "Goals", ShopPalette.Cash, UIAnchor.Top,
-            new(-ButtonSize.X / 2f - 8f, buttonsTop), ButtonSize, () => pages.Show(goals.SceneObject), 42f);
+        var goalsButton = UIBuilder.Button(header, GoalsButton, "Goals", ShopPalette.Cash, UIAnchor.Left, new(ButtonInset, 0f),
+            ButtonSize, () => Open(pages, goals), 36f);
         UIBuilder.LabelOf(goalsButton)!.Outline = true;
-        var reportButton = UIBuilder.Button(window, ReportButton, "Report", ShopPalette.Cash, UIAnchor.Top,
-            new(ButtonSize.X / 2f + 8f, buttonsTop), ButtonSize, () => pages.Show(report.SceneObject), 42f);
+        var reportButton = UIBuilder.Button(header, ReportButton, "Report", ShopPalette.Cash, UIAnchor.Right, new(-ButtonInset, 0f),
+            ButtonSize, () => Open(pages, report), 36f);
         UIBuilder.LabelOf(reportButton)!.Outline = true;
-        _ = goalsPage;
-        return pages;
+        pages.Main?.Add(PauseMenuPagesBuilder.ButtonItem(goalsButton, ButtonSize));
+        pages.Main?.Add(PauseMenuPagesBuilder.ButtonItem(reportButton, ButtonSize));
     }
 
-    /// <summary>How far below the window's top edge its lowest button ends.</summary>
-    private static float LowestButtonBottom(UIImage window)
+    private static void Open(PauseMenuPages pages, MenuPage page)
     {
-        float lowest = 0f;
-        var t = window.Transform;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            var child = t.GetChild(i).SceneObject;
-            var r = child.GetComponent<UIRect>();
-            if (r == null || child.GetComponent<UIButton>() == null || r.AnchorMin != UIAnchor.Top) continue;
-            lowest = MathF.Max(lowest, r.AnchoredPosition.Y + r.SizeDelta.Y);
-        }
-        return lowest;
+        ShopSounds.Play(SoundCue.Click);
+        pages.Show(page);
     }
 
-    private static UIImage Page(UIImage backdrop, PausePages pages, string name, string title)
+    /// <summary>A page window over the backdrop with its title and a Back button, hidden until opened.</summary>
+    private static MenuPage Page(UIImage backdrop, PauseMenuPages pages, string name, string title, string buttonName)
     {
         var page = UIBuilder.Panel(backdrop, name, ShopPalette.Window, UIAnchor.Center, Vector2.Zero, PageSize);
         page.CornerRadius = 36f;
@@ -79,11 +64,18 @@ public static class PausePagesBuilder
         header.CornerRadius = 36f;
         UIBuilder.Text(header, "Title", title, 60f, Color.White, UIAnchor.Center, Vector2.Zero, new(900f, 100f)).Outline = true;
         var back = UIBuilder.Button(header, "Back", "Back", ShopPalette.CloseButton, UIAnchor.Right, new(-24f, 0f), new(200f, 84f),
-            pages.Back, 44f);
+            () =>
+            {
+                ShopSounds.Play(SoundCue.Click);
+                pages.Back();
+            }, 44f);
         UIBuilder.LabelOf(back)!.Outline = true;
-        pages.Pages.Add(page.SceneObject);
+        // Named as the main page's button, so that going back puts the focus on it.
+        var menuPage = new MenuPage(buttonName, page.SceneObject);
+        menuPage.Add(PauseMenuPagesBuilder.ButtonItem(back, new(200f, 84f)));
+        pages.More.Add(menuPage);
         page.SceneObject.SetActive(false);
-        return page;
+        return menuPage;
     }
 
     /// <summary>The chart on the left (axes, scale labels, the line), the figures on the right.</summary>

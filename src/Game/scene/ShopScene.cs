@@ -26,6 +26,8 @@ public sealed class ShopScene
 
     public PauseMenu Pause => PauseMenu.instance!;
 
+    public PlayerSettings Settings { get; private set; } = null!;
+
     public GameManager Manager { get; private set; } = null!;
 
     public Player_new Player { get; private set; } = null!;
@@ -69,6 +71,7 @@ public sealed class ShopScene
         world.Tweens.Reserve(TweensOfAKindAtOnce);
         using (world.BeginBuild())
         {
+            scene.Settings = world.CreateObject("Settings").AddComponent<PlayerSettings>();
             scene.Hud = HudBuilder.Build(world);
             scene.Sounds = world.CreateObject("Sounds").AddComponent<ShopSounds>();
             scene.Building = ShopEnvironment.Build(world);

@@ -14,6 +14,14 @@ public interface ISoundSink
 
     /// <summary>The loudness of everything, from 0 (silent) to 1.</summary>
     void SetVolume(float volume);
+
+    /// <summary>
+    /// The loudness of the looped ambience on its own, from 0 to 1; once it is set, <see cref="SetVolume"/> is the
+    /// effects' loudness. A sink that has one loudness for everything ignores it.
+    /// </summary>
+    void SetAmbienceVolume(float volume)
+    {
+    }
 }
 
 /// <summary>Plays nothing: the sink of a shop that no program has given a speaker.</summary>

@@ -14,6 +14,9 @@ public sealed class PauseMenu : Component
     public SceneObject? Panel;
     public UIText? soundLabel;
 
+    /// <summary>The Settings and Controls pages and the keyboard's way through them.</summary>
+    public PauseMenuPages? pages;
+
     private float scaleBefore = 1f;
 
     public bool IsOpen => Panel != null && Panel.ActiveSelf;
@@ -25,6 +28,7 @@ public sealed class PauseMenu : Component
         World.Clock.TimeScale = 0f;
         ShowSoundState();
         Panel.SetActive(true);
+        pages?.ShowMain();
     }
 
     public void Resume()
@@ -64,6 +68,8 @@ public sealed class PauseMenu : Component
         if (!World.Input.GetKeyDown(Key.Escape)) return;
         if (IsOpen)
         {
+            // Esc on a page of the panel goes back a page; on the main page it resumes.
+            if (pages != null && pages.Back()) return;
             Resume();
             return;
         }

@@ -47,6 +47,22 @@ public sealed class HostOptionsTests
     }
 
     [Theory]
+    [InlineData(null, null, false)]
+    [InlineData(50, null, false, "--render-scale", "0.5")]
+    [InlineData(75, false, false, "--render-scale", "0.75", "--shadows", "off")]
+    [InlineData(100, true, false, "--render-scale", "1", "--shadows", "on")]
+    [InlineData(null, null, true, "--size", "800x600")]
+    public void Render_scale_shadows_and_size_hold_for_this_run_only_when_given(int? scale, bool? shadows, bool sizeGiven,
+        params string[] arguments)
+    {
+        var options = HostOptions.Parse(arguments);
+
+        Assert.Equal(scale, options.RenderScalePercent);
+        Assert.Equal(shadows, options.Shadows);
+        Assert.Equal(sizeGiven, options.SizeGiven);
+    }
+
+    [Theory]
     [InlineData("shop", "--scene", "shop")]
     [InlineData("demo", "--scene", "demo")]
     [InlineData("demo", "--demo")]
@@ -76,6 +92,11 @@ public sealed class HostOptionsTests
     [InlineData("There is no scene 'Shop'; the scenes are shop, demo, tables, movement", "--scene", "Shop")]
     [InlineData("--scene needs a value", "--scene")]
     [InlineData("--msaa wants on, off or auto, not 'yes'", "--msaa", "yes")]
+    [InlineData("from 0.5 to 1, such as 0.75, not '0.4'", "--render-scale", "0.4")]
+    [InlineData("not '1.5'", "--render-scale", "1.5")]
+    [InlineData("not '75%'", "--render-scale", "75%")]
+    [InlineData("not 'NaN'", "--render-scale", "NaN")]
+    [InlineData("--shadows wants on or off, not 'no'", "--shadows", "no")]
     public void Refuses_what_it_cannot_use(string message, params string[] arguments)
     {
         var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(arguments));

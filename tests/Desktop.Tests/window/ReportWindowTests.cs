@@ -9,8 +9,8 @@ namespace ShopGame.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class ReportWindowTests : IDisposable
 {
-    // Canvas units (1920×1080, y down): the Report button, right of Goals under the pause window's four buttons.
-    private const string ReportButton = "1104 915";
+    // Canvas units (1920×1080, y down): the Report button, at the right of the pause window's header.
+    private const string ReportButton = "1211 220";
 
     // The chart's frame on the canvas: the 1560×960 page centred, the chart 150 in and 200 down, 1000×560.
     private const int ChartLeft = 180 + 150, ChartTop = 60 + 200, ChartWidth = 1000, ChartHeight = 560;

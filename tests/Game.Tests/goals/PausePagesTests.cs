@@ -4,8 +4,9 @@ using ShopGame.Engine;
 namespace ShopGame.Tests.Goals;
 
 /// <summary>
-/// The Goals and Report pages of the pause panel, reached by a click where their buttons are drawn: every goal with
-/// its progress, the report's chart of whole minutes with its figures, and the panel opening again on its window.
+/// The Goals and Report pages of the pause panel, reached by a click where their buttons are drawn (or by the
+/// keyboard, as the panel's other pages): every goal with its progress, the report's chart of whole minutes with its
+/// figures, Esc going back a page, and the panel opening again on its window.
 /// </summary>
 public sealed class PausePagesTests
 {
@@ -18,7 +19,7 @@ public sealed class PausePagesTests
         shop.Host.Step(2);
 
         shop.Scene.Pause.Open();
-        Click(shop, new Vector2(816f, 915f), PausePagesBuilder.GoalsButton);
+        Click(shop, new Vector2(709f, 220f), PausePagesBuilder.GoalsButton);
         var page = shop.Scene.Hud.GetComponentInChildren<GoalsPage>()!;
         shop.Host.Step();
 
@@ -45,7 +46,7 @@ public sealed class PausePagesTests
         ShopStats.NoteSale(5);
 
         shop.Scene.Pause.Open();
-        Click(shop, new Vector2(1104f, 915f), PausePagesBuilder.ReportButton);
+        Click(shop, new Vector2(1211f, 220f), PausePagesBuilder.ReportButton);
         shop.Host.Step();
         var report = shop.Scene.Hud.GetComponentInChildren<ReportPage>()!;
 
@@ -66,6 +67,33 @@ public sealed class PausePagesTests
         shop.Scene.Pause.Open();
         Assert.True(window.ActiveSelf);
         Assert.False(report.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheKeyboardReachesThePagesAndEscGoesBack()
+    {
+        var shop = new ShopDriver(ShopDriver.PastTheTutorial());
+        var pages = shop.Scene.Pause.pages!;
+        shop.Press(Key.Escape);
+        Assert.True(shop.Scene.Pause.IsOpen);
+        Assert.NotNull(pages.Main);
+        Assert.Equal(pages.Main, pages.Current);
+
+        // Goals and Report are the main page's last two lines: Up once from the first line reaches Report.
+        shop.Press(Key.Up);
+        shop.Press(Key.Enter);
+        Assert.Equal(PausePagesBuilder.ReportButton, pages.Current!.Name);
+        Assert.True(shop.Scene.Hud.GetComponentInChildren<ReportPage>()!.SceneObject.ActiveInHierarchy);
+
+        shop.Press(Key.Escape);
+        Assert.Equal(pages.Main, pages.Current);
+        Assert.Equal(PausePagesBuilder.ReportButton, pages.Main!.Focused!.Name);
+        Assert.True(shop.Scene.Pause.IsOpen);
+        shop.Press(Key.Up);
+        shop.Press(Key.Enter);
+        Assert.Equal(PausePagesBuilder.GoalsButton, pages.Current!.Name);
+        shop.Press(Key.Enter); // its one line: Back
+        Assert.Equal(pages.Main, pages.Current);
     }
 
     [Theory]

@@ -26,12 +26,13 @@ public static class PauseMenuBuilder
         var title = UIBuilder.Text(header, "Title", "PAUSED", 60f, Color.White, UIAnchor.Center, Vector2.Zero, new(600f, 100f));
         title.Outline = true;
 
-        Button(window, 0, "Resume", ShopPalette.BuyButton, menu.Resume);
+        var resume = Button(window, 0, "Resume", ShopPalette.BuyButton, menu.Resume);
         var sound = Button(window, 1, "Sound: on", ShopPalette.UpgradePadRing, menu.ToggleSound);
         menu.soundLabel = UIBuilder.LabelOf(sound);
-        Button(window, 2, "Full screen", ShopPalette.UpgradePadRing, menu.ToggleFullScreen);
-        Button(window, 3, "Quit", ShopPalette.CloseButton, menu.Quit);
-        PausePagesBuilder.Build(backdrop, window);
+        var fullScreen = Button(window, 2, "Full screen", ShopPalette.UpgradePadRing, menu.ToggleFullScreen);
+        var quit = Button(window, 3, "Quit", ShopPalette.CloseButton, menu.Quit);
+        var pages = PauseMenuPagesBuilder.Build(menu, backdrop, window, [resume, sound, fullScreen, quit]);
+        PausePagesBuilder.Build(pages, backdrop, window);
         backdrop.SceneObject.SetActive(false);
         return menu;
     }
