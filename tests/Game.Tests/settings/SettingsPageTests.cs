@@ -115,7 +115,7 @@ public class SettingsPageTests
         { SettingsPage.ShadowsRow, 1, SettingKeys.Shadows, 0, "Off" },
         { SettingsPage.LabelSizeRow, 1, SettingKeys.LabelSize, 2, "Large" },
         { SettingsPage.LabelSizeRow, -1, SettingKeys.LabelSize, 0, "Small" },
-        { SettingsPage.FrameCounterRow, -1, SettingKeys.ShowFrameRate, 0, "Off" },
+        { SettingsPage.FrameCounterRow, -1, SettingKeys.ShowFrameRate, 1, "On" }, // off at first
     };
 
     [Theory]
@@ -231,14 +231,15 @@ public class SettingsPageTests
     public void TheFrameCounterFollowsItsSetting()
     {
         var run = new Run();
-        var counter = run.Host.World.FindFirst<HUDFpsZint>()!.SceneObject;
-        Assert.True(counter.ActiveSelf);
-        run.Scene.Settings.ShowFrameRate = false;
-        run.Host.Step();
+        // Off at first.
+        var counter = run.Scene.Hud.GetComponentInChildren<HUDFpsZint>(includeInactive: true)!.SceneObject;
         Assert.False(counter.ActiveSelf);
         run.Scene.Settings.ShowFrameRate = true;
         run.Host.Step();
         Assert.True(counter.ActiveSelf);
+        run.Scene.Settings.ShowFrameRate = false;
+        run.Host.Step();
+        Assert.False(counter.ActiveSelf);
     }
 
     [Theory]
