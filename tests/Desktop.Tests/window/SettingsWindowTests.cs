@@ -55,7 +55,7 @@ public sealed class SettingsWindowTests : IDisposable
 
         Assert.True(next.ExitCode == 0, next.ToString());
         Assert.Contains("Settings: effects volume 50, ambience volume 30, full screen on, frame-rate limit 30 fps, render scale 75%, "
-            + "shadows on, labels Large, frame rate shown; window 960x540", next.Output);
+            + "shadows on, labels Large, frame rate hidden; window 960x540", next.Output); // the frame rate is off at first
         var image = PngImage.Load(shot);
         Assert.Equal(Screen(next), (image.Width, image.Height));
         // The effects bar on the Settings page shows 50: its fifth segment filled, its sixth empty.
@@ -74,8 +74,10 @@ public sealed class SettingsWindowTests : IDisposable
             "key Up", "key Up", "key Enter", // round to Reset progress..., which asks first
             "key Right", "key Enter", // Cancel → Reset
         ];
-        string[] afterwards = ["key Escape", "key Up", "key Up", "key Up", "key Enter"]; // Resume → Controls → Settings → Quit
-        var run = DesktopProgram.Run("--frames", "3000", "--save-dir", Save, "--verbose",
+        // Resume → Report → Goals → Controls → Settings → Quit
+        string[] afterwards = ["key Escape", "key Up", "key Up", "key Up", "key Up", "key Up", "key Enter"];
+        // --dev: the money key M counts only in a development run.
+        var run = DesktopProgram.Run("--dev", "--frames", "3000", "--save-dir", Save, "--verbose",
             "--script", Script("reset", ["key M", "key Escape", .. IntoSettings, .. reset, .. afterwards]));
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -102,7 +104,8 @@ public sealed class SettingsWindowTests : IDisposable
             "key Left", "key Enter", // the Settings page
             "key Down", "key Down", "key Down", "key Down", "key Down", "key Enter", // shadows off
             "key Escape", "key Escape", // back, and resume
-            "key Escape", "key Up", "key Up", "key Up", // open again; round from Resume up to Quit
+            // Open again; round from Resume up to Quit, past Report, Goals, Controls and Settings.
+            "key Escape", "key Up", "key Up", "key Up", "key Up", "key Up",
             "key Enter",
         ];
         // Without the quit, the run would last 3000 frames (50 s).
