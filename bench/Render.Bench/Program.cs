@@ -24,6 +24,8 @@ string? screenshots = null;
 int[] crowds = [0, 50, 200];
 float[] scales = [1f];
 bool shadows = true;
+// --remerge [changes]: what merging the scenery again costs when one thing in it changes (RemergeBench).
+if (args.Length > 0 && args[0] == "--remerge") return RemergeBench.Run(args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 20);
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])

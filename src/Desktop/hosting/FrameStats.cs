@@ -7,8 +7,9 @@ namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
 /// Frame rate, time in <c>World.Tick</c>, time drawing (including the buffer swap), memory allocated per frame (and
-/// how much of it while drawing), and what the drawing cost the graphics card (draw calls, triangles, instances),
-/// logged every few seconds and once more for the whole run.
+/// how much of it while drawing), what the drawing cost the graphics card (draw calls, triangles, instances), and the
+/// chunks of scenery merged again with the bytes of mesh that took, logged every few seconds and once more for the
+/// whole run.
 /// </summary>
 internal sealed class FrameStats(Log log, bool periodic)
 {
@@ -56,6 +57,10 @@ internal sealed class FrameStats(Log log, bool periodic)
         private long drawCalls;
         private long triangles;
         private long instances;
+        private long chunksMerged;
+        private long mergedBytes;
+        private long largestMerge;
+        private long mergedBytesHeld;
 
         public void Add(long tickTicks, long drawTicks, long allocatedBytes, long drawAllocatedBytes, in RenderCounters gpu)
         {
@@ -67,6 +72,10 @@ internal sealed class FrameStats(Log log, bool periodic)
             drawCalls += gpu.DrawCalls;
             triangles += gpu.Triangles;
             instances += gpu.Instances;
+            chunksMerged += gpu.ChunksMerged;
+            mergedBytes += gpu.MergedBytes;
+            largestMerge = Math.Max(largestMerge, gpu.LargestMerge);
+            mergedBytesHeld = gpu.MergedBytesHeld;
         }
 
         public void Clear()
@@ -79,6 +88,9 @@ internal sealed class FrameStats(Log log, bool periodic)
             drawCalls = 0;
             triangles = 0;
             instances = 0;
+            chunksMerged = 0;
+            mergedBytes = 0;
+            largestMerge = 0;
         }
 
         public string Describe(string label, double seconds)
@@ -89,7 +101,11 @@ internal sealed class FrameStats(Log log, bool periodic)
                 $"stats ({label}): {Frames / Math.Max(seconds, 1e-9):F1} fps over {Frames} frames; " +
                 $"tick {Seconds(tick) * perFrame:F3} ms, draw {Seconds(draw) * perFrame:F3} ms per frame; " +
                 $"{(double)allocated / frames:F0} bytes allocated per frame ({(double)drawAllocated / frames:F0} drawing); " +
-                $"{drawCalls / frames} draw calls, {triangles / frames} triangles, {instances / frames} instances per frame");
+                $"{drawCalls / frames} draw calls, {triangles / frames} triangles, {instances / frames} instances per frame; " +
+                $"{chunksMerged} chunks merged ({Kilobytes(mergedBytes)} KB, largest {Kilobytes(largestMerge)} KB, " +
+                $"of {Kilobytes(mergedBytesHeld)} KB merged in all)");
         }
+
+        private static string Kilobytes(long bytes) => (bytes / 1024.0).ToString("F1", CultureInfo.InvariantCulture);
     }
 }

@@ -65,7 +65,7 @@ internal sealed class SaveStores : IDisposable
             Progress = Open();
             return false;
         }
-        Progress = Open(stamp: false);
+        Progress = Open();
         log.Info(aside == null
             ? "Progress reset: there was no saved progress; the game starts again from nothing."
             : $"Progress reset: the old progress is kept as '{aside}'; the game starts again from nothing.");
@@ -78,13 +78,12 @@ internal sealed class SaveStores : IDisposable
         settingsFile?.Dispose();
     }
 
-    private IPreferences Open(bool stamp = true)
+    private IPreferences Open()
     {
         if (directory == null) return new MemoryPreferences();
         var file = FilePreferences.Open(directory, log);
-        // The file says which release last wrote it; older files without the key load as they always did. The new,
-        // empty progress of a reset stays empty (nothing played after it leaves no file): the key comes with the next start.
-        if (stamp) file.SetInt(SaveKeys.SavedByVersion, GameInfo.VersionNumber);
+        // The file says which release last wrote it; older files without the key load as they always did.
+        file.SetInt(SaveKeys.SavedByVersion, GameInfo.VersionNumber);
         return file;
     }
 

@@ -4,17 +4,18 @@ namespace ShopGame.Desktop.Rendering;
 
 /// <summary>
 /// Gathers, once per frame, what the renderer draws: enabled shapes, world labels and images on active objects, and
-/// the canvases, each in scene order. The lists are kept between frames so that gathering allocates nothing.
+/// the canvases, each in scene order. The lists are kept between frames so that gathering allocates nothing, and
+/// start with room for a busy shop, so that they do not grow while the crowd does.
 /// </summary>
 internal sealed class SceneCollector
 {
-    public List<Shape> Shapes { get; } = new();
+    public List<Shape> Shapes { get; } = new(2048);
 
-    public List<WorldText> Texts { get; } = new();
+    public List<WorldText> Texts { get; } = new(256);
 
-    public List<WorldImage> Images { get; } = new();
+    public List<WorldImage> Images { get; } = new(256);
 
-    public List<Canvas> Canvases { get; } = new();
+    public List<Canvas> Canvases { get; } = new(16);
 
     public List<LabelKeepOut> KeepOuts { get; } = new();
 

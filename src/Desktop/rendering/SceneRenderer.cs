@@ -9,8 +9,9 @@ namespace ShopGame.Desktop.Rendering;
 /// <summary>
 /// Draws one frame of the world: the lit shapes on an endless ground from the main camera, world labels and images,
 /// then each canvas's UI scaled to the window, and the floating joystick on top. Shapes marked static are merged
-/// (<see cref="StaticBatch"/>), the others drawn with one instanced call per unit mesh; with batching turned off
-/// in the settings every shape gets a call of its own, which is what the batched frame is compared against.
+/// chunk by chunk (<see cref="StaticBatch"/>), the others (and those of a chunk that is changing) drawn with one
+/// instanced call per unit mesh; with batching turned off in the settings every shape gets a call of its own, which
+/// is what the batched frame is compared against.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
 {
@@ -35,8 +36,9 @@ internal sealed class SceneRenderer : IDisposable
     private readonly StaticBatch statics;
     private readonly ScaledWorldPass scaledPass = new();
     private RenderCounters counters;
-    private readonly List<Shape> solid = new();
-    private readonly List<Shape> seeThrough = new();
+    // Room for a busy shop, so that a growing crowd does not grow the lists while drawing.
+    private readonly List<Shape> solid = new(1024);
+    private readonly List<Shape> seeThrough = new(256);
     private float[] seeThroughDepth = new float[64];
     private Shape[] seeThroughSorted = new Shape[64];
 
@@ -47,7 +49,7 @@ internal sealed class SceneRenderer : IDisposable
         this.settings = settings ?? new RenderSettings();
         shader = new LitShader();
         shapes = new ShapeRenderer(shader, this.settings.RoundTolerance);
-        statics = new StaticBatch(shapes.Meshes);
+        statics = new StaticBatch(shapes.Meshes, this.settings.RoundTolerance);
         text = new TextPainter(font);
         overlays = new WorldOverlayRenderer(text, flat);
         ui = new UIRenderer(text, flat);
@@ -112,11 +114,8 @@ internal sealed class SceneRenderer : IDisposable
             if (settings.Batching && shape.IsStatic && shape.Color.A >= 1f) statics.Offer(shape);
             else Sort(shape, view);
         }
-        bool merged = settings.Batching && statics.Settle();
-        if (!merged)
-        {
-            foreach (var entry in statics.Offered) Sort(entry.Shape, view);
-        }
+        bool merged = settings.Batching && statics.Settle(view, ref counters);
+        foreach (var shape in statics.Unmerged) Sort(shape, view);
 
         if (merged)
         {
@@ -154,7 +153,7 @@ internal sealed class SceneRenderer : IDisposable
         shadows.Begin();
         if (merged)
         {
-            foreach (var quad in statics.Shadows) shadows.Add(quad);
+            statics.CastShadows(shadows);
         }
         foreach (var shape in solid) shadows.Cast(shape);
         shadows.End(ref counters);

@@ -35,14 +35,16 @@ internal sealed unsafe class ShapeRenderer : IDisposable
         * shape.Transform.WorldMatrix;
 
     /// <summary>A sphere around the shape in world space, for skipping shapes out of view.</summary>
-    public static (Vector3 Center, float Radius) Bounds(Shape shape)
+    public static (Vector3 Center, float Radius) Bounds(Shape shape) => Bounds(shape.Transform.WorldMatrix, shape.Offset, shape.Size);
+
+    /// <summary>The same sphere from an object's world matrix and a shape's offset and size.</summary>
+    public static (Vector3 Center, float Radius) Bounds(in Matrix4x4 world, Vector3 offset, Vector3 size)
     {
-        var world = shape.Transform.WorldMatrix;
-        var center = Vector3.Transform(shape.Offset, world);
+        var center = Vector3.Transform(offset, world);
         // The longest axis of the object's scaling bounds how far the rotated primitive can reach.
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        return (center, Vector3.Abs(shape.Size).Length() * 0.5f * scale);
+        return (center, Vector3.Abs(size).Length() * 0.5f * scale);
     }
 
     /// <summary>Draws one shape with a call per part.</summary>

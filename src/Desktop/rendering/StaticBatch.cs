@@ -1,61 +1,55 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
 using ShopGame.Engine;
 
 namespace ShopGame.Desktop.Rendering;
 
 /// <summary>
-/// The shapes marked static, merged into a few large meshes with a colour per vertex and drawn with a call per
-/// mesh, their contact shadows worked out once with them. The marked shapes are offered every frame; the meshes
-/// are rebuilt when the set changes (an area opens, a pad goes away) or one of them moves or changes colour, once it
-/// has stayed the same for a few frames (see <see cref="StaticSet"/>). Until then the offered shapes are drawn like
-/// moving ones.
+/// The shapes marked static, merged chunk by chunk (<see cref="StaticChunks"/>) into large meshes with a colour per
+/// vertex and drawn with a call per mesh, their contact shadows worked out once with them. The marked shapes are
+/// offered every frame; a chunk's meshes are rebuilt when its shapes change (an area opens, a pad goes away, one of
+/// them moves or changes colour), once it has stayed the same for a few frames (see <see cref="StaticSet"/>). Until
+/// then that chunk's shapes are drawn like moving ones, and every other chunk stays merged.
 /// </summary>
-internal sealed unsafe class StaticBatch : IDisposable
+internal sealed class StaticBatch : IDisposable
 {
-    private const int MaxVerticesPerMesh = 65535;
+    private readonly StaticChunks chunks = new();
+    private readonly MergedMeshBuilder builder;
 
-    private readonly UnitMeshes meshes;
-    private readonly UnitPart[] parts = new UnitPart[UnitPart.MaxPerShape];
-    private readonly List<Chunk> chunks = new();
-    private readonly StaticSet set = new();
-    private bool built;
-    private readonly List<ShadowQuad> shadows = new();
-    private readonly List<(Vector2 Min, Vector2 Max)> floors = new();
+    /// <summary>How much larger than merged for the view may show the round parts before their chunk is merged again.</summary>
+    private const float DetailSlack = 1.25f;
 
-    public StaticBatch(UnitMeshes meshes)
+    /// <param name="roundTolerance">How far a round part's segments may cut inside its curve, in pixels.</param>
+    public StaticBatch(UnitMeshes meshes, float roundTolerance = UnitMeshes.SmoothTolerance)
     {
-        this.meshes = meshes;
+        builder = new MergedMeshBuilder(meshes, roundTolerance);
     }
 
-    /// <summary>The shapes offered this frame.</summary>
-    public ReadOnlySpan<StaticSet.Entry> Offered => set.Offered;
+    /// <summary>The offered shapes that no merged mesh shows this frame: draw them yourself.</summary>
+    public ReadOnlySpan<Shape> Unmerged => chunks.Unmerged;
 
-    /// <summary>The contact shadows of the merged shapes.</summary>
-    public ReadOnlySpan<ShadowQuad> Shadows => CollectionsMarshal.AsSpan(shadows);
+    public void BeginFrame() => chunks.BeginFrame();
 
-    public void BeginFrame() => set.BeginFrame();
-
-    public void Offer(Shape shape) => set.Offer(shape);
+    public void Offer(Shape shape) => chunks.Offer(shape);
 
     /// <summary>
-    /// Whether the merged meshes show what was offered this frame; rebuilds them first when the offered set has
-    /// settled into something new. When false, draw the offered shapes yourself.
+    /// Merges the chunks that have settled into something new, and again those whose round parts the view now shows
+    /// much larger than they were merged for, counting what that took; returns whether any merged mesh shows part of
+    /// this frame's offer. The shapes of chunks still changing are in <see cref="Unmerged"/>.
     /// </summary>
-    public bool Settle()
+    public bool Settle(in ViewCamera view, ref RenderCounters counters)
     {
-        switch (set.Update())
+        chunks.Update();
+        foreach (var chunk in chunks.Settled) counters.AddMerge(builder.Merge(chunk, view));
+        float detail = MergedMeshBuilder.Detail(view);
+        long held = 0;
+        foreach (var chunk in chunks.All)
         {
-            case StaticState.Settled:
-                Rebuild();
-                return true;
-            case StaticState.Merged:
-                return built;
-            default:
-                built = false;
-                return false;
+            if (!chunk.IsMerged) continue;
+            if (detail > chunk.MergedDetail * DetailSlack && chunk.Set.Offered.Length > 0) counters.AddMerge(builder.Merge(chunk, view));
+            held += chunk.MergedBytes;
         }
+        counters.MergedBytesHeld = held;
+        return chunks.AnyMerged;
     }
 
     /// <summary>
@@ -64,7 +58,7 @@ internal sealed unsafe class StaticBatch : IDisposable
     /// </summary>
     public bool CoversGround(in ViewCamera view)
     {
-        if (!built || floors.Count == 0) return false;
+        if (!chunks.AnyMerged) return false;
         Span<Vector2> seen = stackalloc Vector2[4];
         var corners = view.Viewport;
         for (int i = 0; i < 4; i++)
@@ -75,132 +69,44 @@ internal sealed unsafe class StaticBatch : IDisposable
             var p = view.Position + ray * (-view.Position.Y / ray.Y);
             seen[i] = new Vector2(p.X, p.Z);
         }
-        foreach (var (min, max) in floors)
+        foreach (var chunk in chunks.All)
         {
-            bool all = true;
-            foreach (var p in seen) all &= p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
-            if (all) return true;
+            if (!chunk.IsMerged) continue;
+            foreach (var (min, max) in chunk.Floors)
+            {
+                bool all = true;
+                foreach (var p in seen) all &= p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
+                if (all) return true;
+            }
         }
         return false;
     }
 
+    /// <summary>Draws the merged meshes in view.</summary>
     public void Draw(ShapeRenderer renderer, in ViewCamera view, ref RenderCounters counters)
     {
-        foreach (var chunk in chunks)
+        foreach (var chunk in chunks.All)
         {
-            if (view.MayShow(chunk.Center, chunk.Radius)) renderer.DrawWorldMesh(chunk.Mesh, ref counters);
-        }
-    }
-
-    public void Dispose() => Clear();
-
-    private void Clear()
-    {
-        foreach (var chunk in chunks) Raylib.UnloadMesh(chunk.Mesh);
-        chunks.Clear();
-        shadows.Clear();
-        floors.Clear();
-    }
-
-    private void Rebuild()
-    {
-        Clear();
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var colors = new List<byte>();
-        var indices = new List<ushort>();
-        foreach (var shape in TopsFirst())
-        {
-            if (ContactShadows.TryFootprint(shape, out var quad)) shadows.Add(quad);
-            if (FloorOf(shape) is { } floor) floors.Add(floor);
-            int n = UnitPart.Of(shape, parts);
-            for (int p = 0; p < n; p++)
+            if (!chunk.IsMerged) continue;
+            foreach (var merged in chunk.Meshes)
             {
-                var data = meshes.For(parts[p].Kind, UnitMeshes.FinestLevel).Data;
-                if (positions.Count + data.Positions.Length > MaxVerticesPerMesh) Flush(positions, normals, colors, indices);
-                Append(data, parts[p].World, Colors.ToRaylib(shape.Color), positions, normals, colors, indices);
+                if (view.MayShow(merged.Center, merged.Radius)) renderer.DrawWorldMesh(merged.Mesh, ref counters);
             }
         }
-        Flush(positions, normals, colors, indices);
-        built = true;
     }
 
-    /// <summary>The floor a shape makes, if it is an unturned box whose top lies level with the ground.</summary>
-    private static (Vector2 Min, Vector2 Max)? FloorOf(Shape shape)
+    /// <summary>Adds the contact shadows of the merged shapes.</summary>
+    public void CastShadows(ContactShadows shadows)
     {
-        if (shape.Primitive != Primitive.Box || shape.Rotation != Quaternion.Identity) return null;
-        var world = ShapeRenderer.UnitToWorld(shape, Vector3.Abs(shape.Size));
-        const float Straight = 1e-4f;
-        if (MathF.Abs(world.M12) + MathF.Abs(world.M13) + MathF.Abs(world.M21) + MathF.Abs(world.M23)
-            + MathF.Abs(world.M31) + MathF.Abs(world.M32) > Straight) return null;
-        var centre = world.Translation;
-        var half = new Vector3(MathF.Abs(world.M11), MathF.Abs(world.M22), MathF.Abs(world.M33)) * 0.5f;
-        float top = centre.Y + half.Y;
-        if (MathF.Abs(top) > 0.06f) return null;
-        return (new Vector2(centre.X - half.X, centre.Z - half.Z), new Vector2(centre.X + half.X, centre.Z + half.Z));
-    }
-
-    /// <summary>
-    /// The offered shapes, highest tops first: seen from above, what stands on the floor then covers the floor before
-    /// it is drawn, and the depth test spares the floor's hidden pixels.
-    /// </summary>
-    private Shape[] TopsFirst()
-    {
-        var offered = Offered;
-        var shapes = new Shape[offered.Length];
-        var tops = new float[offered.Length];
-        for (int i = 0; i < offered.Length; i++)
+        foreach (var chunk in chunks.All)
         {
-            shapes[i] = offered[i].Shape;
-            var (center, _) = ShapeRenderer.Bounds(shapes[i]);
-            tops[i] = -(center.Y + MathF.Abs(shapes[i].Size.Y) * 0.5f * shapes[i].Transform.LossyScale.Y);
-        }
-        Array.Sort(tops, shapes);
-        return shapes;
-    }
-
-    private static void Append(MeshData data, in Matrix4x4 world, Raylib_cs.Color color, List<Vector3> positions, List<Vector3> normals,
-        List<byte> colors, List<ushort> indices)
-    {
-        int first = positions.Count;
-        Matrix4x4.Invert(world, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
-        foreach (var p in data.Positions) positions.Add(Vector3.Transform(p, world));
-        foreach (var n in data.Normals) normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
-        for (int i = 0; i < data.Positions.Length; i++)
-        {
-            colors.Add(color.R);
-            colors.Add(color.G);
-            colors.Add(color.B);
-            colors.Add(color.A);
-        }
-        // A mirroring matrix turns the triangles inside out; swapping two corners turns them back.
-        bool flip = world.GetDeterminant() < 0f;
-        for (int i = 0; i < data.Indices.Length; i += 3)
-        {
-            indices.Add((ushort)(first + data.Indices[i]));
-            indices.Add((ushort)(first + data.Indices[flip ? i + 2 : i + 1]));
-            indices.Add((ushort)(first + data.Indices[flip ? i + 1 : i + 2]));
+            if (!chunk.IsMerged) continue;
+            foreach (var quad in chunk.Shadows) shadows.Add(quad);
         }
     }
 
-    private void Flush(List<Vector3> positions, List<Vector3> normals, List<byte> colors, List<ushort> indices)
+    public void Dispose()
     {
-        if (indices.Count == 0) return;
-        var data = new MeshData(positions.ToArray(), normals.ToArray(), indices.ToArray());
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        foreach (var p in data.Positions)
-        {
-            min = Vector3.Min(min, p);
-            max = Vector3.Max(max, p);
-        }
-        chunks.Add(new Chunk(UnitMesh.Upload(data, colors.ToArray()), (min + max) * 0.5f, Vector3.Distance(min, max) * 0.5f));
-        positions.Clear();
-        normals.Clear();
-        colors.Clear();
-        indices.Clear();
+        foreach (var chunk in chunks.All) MergedMeshBuilder.Clear(chunk);
     }
-
-    private readonly record struct Chunk(Mesh Mesh, Vector3 Center, float Radius);
 }

@@ -25,12 +25,19 @@ internal sealed class StaticSet
 {
     public const int SettleFrames = 10;
 
-    private Entry[] previous = new Entry[256];
-    private Entry[] current = new Entry[256];
+    private Entry[] previous;
+    private Entry[] current;
     private int previousCount;
     private int currentCount;
     private int unchangedFrames;
     private bool merged;
+
+    /// <param name="capacity">How many shapes the set expects; it grows past that when it must.</param>
+    public StaticSet(int capacity = 256)
+    {
+        previous = new Entry[capacity];
+        current = new Entry[capacity];
+    }
 
     /// <summary>The shapes offered this frame.</summary>
     public ReadOnlySpan<Entry> Offered => current.AsSpan(0, currentCount);
@@ -42,10 +49,12 @@ internal sealed class StaticSet
         currentCount = 0;
     }
 
-    public void Offer(Shape shape)
+    public void Offer(Shape shape) => Offer(Entry.Of(shape));
+
+    public void Offer(in Entry entry)
     {
         if (currentCount == current.Length) Array.Resize(ref current, current.Length * 2);
-        current[currentCount++] = Entry.Of(shape);
+        current[currentCount++] = entry;
     }
 
     /// <summary>Compares this frame's offer with the last one; call once a frame, after offering.</summary>

@@ -19,12 +19,15 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>Frames a text may go undrawn before its layout is handed to another text.</summary>
     private const int KeepFrames = 60;
 
+    /// <summary>Layouts made up front, enough for the counters that change within <see cref="KeepFrames"/>.</summary>
+    private const int SpareLayouts = 64;
+
     private readonly Font font;
     private readonly bool builtIn;
     private readonly short[] glyphIndex = new short[LookupSize];
     private readonly int fallbackGlyph;
-    private readonly Dictionary<string, TextLayout> layouts = new();
-    private readonly Stack<TextLayout> spareLayouts = new();
+    private readonly Dictionary<string, TextLayout> layouts = new(256);
+    private readonly Stack<TextLayout> spareLayouts = new(SpareLayouts);
     private long frame;
     private long lastSweep;
 
@@ -47,6 +50,8 @@ internal sealed unsafe class TextPainter : IDisposable
             font.Texture = texture;
         }
 
+        // Made now, so that new texts in a busy shop take a spare rather than allocate one while drawing.
+        for (int i = 0; i < SpareLayouts; i++) spareLayouts.Push(new TextLayout());
         Array.Fill(glyphIndex, (short)-1);
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -225,14 +230,15 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>A text laid out at font size 1: its glyphs, each one's x within its line, and the lines.</summary>
     private sealed class TextLayout
     {
-        public List<int> Glyphs { get; } = new();
+        // Room for a label, a counter or a line of feedback, so that laying one out in a spare layout allocates nothing.
+        public List<int> Glyphs { get; } = new(64);
 
-        public List<float> GlyphX { get; } = new();
+        public List<float> GlyphX { get; } = new(64);
 
         /// <summary>Where each line's glyphs start, and one more entry for where the last ends.</summary>
-        public List<int> LineStarts { get; } = new();
+        public List<int> LineStarts { get; } = new(4);
 
-        public List<float> LineWidths { get; } = new();
+        public List<float> LineWidths { get; } = new(4);
 
         public long LastUsed { get; set; }
 

@@ -23,7 +23,8 @@ internal sealed unsafe class UnitMesh : IDisposable
     private readonly uint indexBuffer;
     private uint instanceBuffer;
     private int instanceCapacity;
-    private float[] instances = new float[FloatsPerInstance * 64];
+    // Room for a busy shop's copies of one mesh from the start: a growing crowd then never grows the array mid-game.
+    private float[] instances = new float[FloatsPerInstance * 256];
     private int instanceCount;
 
     public UnitMesh(MeshData data)
@@ -112,24 +113,31 @@ internal sealed unsafe class UnitMesh : IDisposable
     }
 
     /// <summary>A raylib mesh over copies of the arrays made with raylib's allocator, which frees them on unload.</summary>
-    internal static Mesh Upload(MeshData data, byte[]? colors = null)
+    internal static Mesh Upload(MeshData data) => Upload(data.Positions, data.Normals, data.Indices, default);
+
+    /// <summary>
+    /// The same from spans, with a colour per vertex unless <paramref name="colors"/> is empty, so that a merge can
+    /// upload straight from the buffers it keeps.
+    /// </summary>
+    internal static Mesh Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<ushort> indices,
+        ReadOnlySpan<byte> colors)
     {
-        int n = data.Positions.Length;
-        var mesh = new Mesh { VertexCount = n, TriangleCount = data.TriangleCount };
-        mesh.Vertices = (float*)Copy(data.Positions);
-        mesh.Normals = (float*)Copy(data.Normals);
+        int n = positions.Length;
+        var mesh = new Mesh { VertexCount = n, TriangleCount = indices.Length / 3 };
+        mesh.Vertices = (float*)Copy(positions);
+        mesh.Normals = (float*)Copy(normals);
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(n * 2 * sizeof(float)));
-        mesh.Indices = (ushort*)Copy(data.Indices);
-        if (colors != null) mesh.Colors = (byte*)Copy(colors);
+        mesh.Indices = (ushort*)Copy(indices);
+        if (!colors.IsEmpty) mesh.Colors = (byte*)Copy(colors);
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
 
-    private static void* Copy<T>(T[] source) where T : unmanaged
+    private static void* Copy<T>(ReadOnlySpan<T> source) where T : unmanaged
     {
         uint bytes = (uint)(source.Length * sizeof(T));
         void* target = Raylib.MemAlloc(bytes);
-        fixed (T* s = source) Buffer.MemoryCopy(s, target, bytes, bytes);
+        source.CopyTo(new Span<T>(target, source.Length));
         return target;
     }
 }

@@ -26,7 +26,8 @@ public sealed class SaveStoresTests : IDisposable
             saves.Progress.SetInt("money", 250);
 
             Assert.True(saves.ResetProgress(Noon));
-            Assert.Empty(saves.Progress.Snapshot());
+            // An empty save's: nothing but the release that opened it.
+            Assert.Equal([SaveKeys.SavedByVersion], saves.Progress.Snapshot().Keys);
             saves.Progress.SetInt("money", 5);
             Assert.True(saves.ResetProgress(Noon)); // the same second again: a name of its own
             Assert.Equal(60, saves.Settings.GetInt("render_scale"));

@@ -55,7 +55,7 @@ public sealed class SettingsWindowTests : IDisposable
 
         Assert.True(next.ExitCode == 0, next.ToString());
         Assert.Contains("Settings: effects volume 50, ambience volume 30, full screen on, frame-rate limit 30 fps, render scale 75%, "
-            + "shadows on, labels Large, frame rate hidden; window 960x540", next.Output); // the frame rate is off at first
+            + "shadows on, labels Large, frame rate hidden; window 960x540", next.Output);
         var image = PngImage.Load(shot);
         Assert.Equal(Screen(next), (image.Width, image.Height));
         // The effects bar on the Settings page shows 50: its fifth segment filled, its sixth empty.
@@ -76,7 +76,6 @@ public sealed class SettingsWindowTests : IDisposable
         ];
         // Resume → Report → Goals → Controls → Settings → Quit
         string[] afterwards = ["key Escape", "key Up", "key Up", "key Up", "key Up", "key Up", "key Enter"];
-        // --dev: the money key M counts only in a development run.
         var run = DesktopProgram.Run("--dev", "--frames", "3000", "--save-dir", Save, "--verbose",
             "--script", Script("reset", ["key M", "key Escape", .. IntoSettings, .. reset, .. afterwards]));
 

@@ -115,7 +115,7 @@ public class SettingsPageTests
         { SettingsPage.ShadowsRow, 1, SettingKeys.Shadows, 0, "Off" },
         { SettingsPage.LabelSizeRow, 1, SettingKeys.LabelSize, 2, "Large" },
         { SettingsPage.LabelSizeRow, -1, SettingKeys.LabelSize, 0, "Small" },
-        { SettingsPage.FrameCounterRow, -1, SettingKeys.ShowFrameRate, 1, "On" }, // off at first
+        { SettingsPage.FrameCounterRow, -1, SettingKeys.ShowFrameRate, 1, "On" },
     };
 
     [Theory]
@@ -231,8 +231,8 @@ public class SettingsPageTests
     public void TheFrameCounterFollowsItsSetting()
     {
         var run = new Run();
-        // Off at first.
-        var counter = run.Scene.Hud.GetComponentInChildren<HUDFpsZint>(includeInactive: true)!.SceneObject;
+        var counter = run.Host.World.FindFirst<HUDFpsZint>()!.SceneObject;
+        run.Host.Step();
         Assert.False(counter.ActiveSelf);
         run.Scene.Settings.ShowFrameRate = true;
         run.Host.Step();

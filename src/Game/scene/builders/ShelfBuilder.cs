@@ -62,9 +62,9 @@ public static class ShelfBuilder
                     Color = Socket,
                 });
                 var slot = world.CreateObject("Slot", new Vector3(x, CounterSize.Y + PlateSize.Y, z), root.Transform);
+                // Not static: the plate shows and hides with the shelf's stock all through play.
                 slot.AddComponent(new Shape
                 {
-                    IsStatic = true,
                     Primitive = Primitive.Box, Size = PlateSize, Offset = new Vector3(0f, -PlateSize.Y / 2f + 0.005f, 0f), Color = accent,
                 });
                 slot.SetActive(false);
