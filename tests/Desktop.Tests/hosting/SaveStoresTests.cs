@@ -36,7 +36,8 @@ public sealed class SaveStoresTests : IDisposable
         var first = Path.Combine(folder, "prefs.json.reset-20270102-120000");
         Assert.Contains("\"money\": 250", File.ReadAllText(first));
         Assert.Contains("\"money\": 5", File.ReadAllText(first + "-2"));
-        Assert.False(File.Exists(Path.Combine(folder, "prefs.json")), "nothing was played after the second reset");
+        // Nothing was played after the second reset: the new file holds only the release that opened it.
+        Assert.DoesNotContain("money", File.ReadAllText(Path.Combine(folder, "prefs.json")));
         Assert.Contains("\"render_scale\": 60", File.ReadAllText(Path.Combine(folder, "settings.json")));
         Assert.Contains(lines.Texts, l => l == $"Progress reset: the old progress is kept as '{first}'; the game starts again from nothing.");
         Assert.Empty(lines.Errors);

@@ -231,7 +231,7 @@ public class SettingsPageTests
     public void TheFrameCounterFollowsItsSetting()
     {
         var run = new Run();
-        var counter = run.Host.World.FindFirst<HUDFpsZint>()!.SceneObject;
+        var counter = run.Host.World.FindFirst<FrameRateToggle>()!.counter!;
         run.Host.Step();
         Assert.False(counter.ActiveSelf);
         run.Scene.Settings.ShowFrameRate = true;
