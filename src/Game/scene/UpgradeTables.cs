@@ -18,7 +18,7 @@ public static class UpgradeTables
     /// <summary>Price of each hire: restockers on the 1st, 3rd … hire, basket carriers on the 2nd, 4th ….</summary>
     public static List<misclistitems> Staff() => Rows((300, 0), (600, 0), (1100, 0), (1800, 0));
 
-    public static List<misclistitems> Cashier() => Rows((750, 0));
+    public static List<misclistitems> Cashier() => Rows((400, 0));
 
     private static List<misclistitems> Rows(params (int Price, int Value)[] rows) =>
         rows.Select(r => new misclistitems(r.Price, r.Value)).ToList();

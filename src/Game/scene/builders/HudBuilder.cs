@@ -11,6 +11,14 @@ public static class HudBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
+    /// <summary>The upgrade window's fifth row (Better products) sits a little closer under the fourth, to fit the screen.</summary>
+    public const float FifthRowTop = 150f + 4 * 158f - 10f;
+
+    public const float FifthRowGrowth = FifthRowTop + 140f + 20f - 800f;
+
+    /// <summary>The canvas's group for what the goals add to the screen.</summary>
+    public const string GoalsLayer = "GoalsLayer";
+
     public static UIController Build(World world)
     {
         var canvas = UIBuilder.Canvas(world, "HUD", ReferenceResolution);
@@ -44,6 +52,8 @@ public static class HudBuilder
         canvas.SceneObject.AddComponent(new FrameRateToggle { counter = fps.SceneObject });
         fps.SceneObject.SetActive(false);
 
+        // The next-goal band, goal toasts and the welcome-back panel go here, under the windows.
+        UIBuilder.FullGroup(canvas, GoalsLayer);
         BuildUpgradeWindow(canvas, ui);
         // Last, so that it covers everything else.
         PauseMenuBuilder.Build(canvas);
@@ -73,7 +83,9 @@ public static class HudBuilder
             Transistintime = 0.25f, Scale = false, Fade = true, OnIn = true, OnOut = true,
         });
 
-        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, 800f));
+        // Grown downward only for the fifth row (the first four stay where they were), and still within the screen.
+        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, new(0f, FifthRowGrowth / 2f),
+            new(1080f, 800f + FifthRowGrowth));
         window.CornerRadius = 36f;
         var animation = window.SceneObject.AddComponent(new TweenAnimate
         {
@@ -91,14 +103,15 @@ public static class HudBuilder
 
         // The rows know their roles from the start, so that the window shows prices even when it is opened within
         // the first second (the controller hands the roles out again a second after it starts).
-        ui.playerUpgrade = Row(window, 0, "Carry more", "products in your hands", ShopPalette.Lipstick);
+        ui.playerUpgrade = Row(window, 0, "Carry more", "fewer trips to the shelves", ShopPalette.Lipstick);
         ui.playerUpgrade.canIncreasePlayerCapacity = true;
-        ui.UpgradePlayerSpeed = Row(window, 1, "Walk faster", "units per second", ShopPalette.UpgradePad);
+        ui.UpgradePlayerSpeed = Row(window, 1, "Walk faster", "every errand goes quicker", ShopPalette.UpgradePad);
         ui.UpgradePlayerSpeed.canIncreasePlayerSpeed = true;
-        ui.HireEmployee = Row(window, 2, "Hire staff", "restock and return baskets", ShopPalette.StaffShirt);
+        ui.HireEmployee = Row(window, 2, "Hire staff", "fill shelves, then carry baskets", ShopPalette.StaffShirt);
         ui.HireEmployee.canhireAnEmployee = true;
-        ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the checkout", ShopPalette.BasketStaffShirt);
+        ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the till while you restock", ShopPalette.BasketStaffShirt);
         ui.HireAnReceptionist.canHireReceptionistCapacity = true;
+        BetterProductsRow.Build(window, FifthRowTop);
 
         window.SceneObject.SetActive(false);
         backdrop.SceneObject.SetActive(false);
@@ -106,7 +119,31 @@ public static class HudBuilder
 
     private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
     {
-        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, 150f + index * 158f), new(1000f, 140f));
+        var look = RowLook(window, index, title, subtitle, accent);
+        var row = look.Row;
+        var item = row.SceneObject.AddComponent<UIUpgradeItem>();
+        item.btn = look.Button;
+        item.lvltxt = look.Gain;
+        item.currentPricetxt = UIBuilder.LabelOf(look.Button);
+        row.SceneObject.AddComponent(new UpgradeRowStatus { row = item, statusText = look.Status, levelText = look.Level });
+        row.SceneObject.AddComponent(new UpgradeRowRefusal { row = item, line = look.Missing });
+        return item;
+    }
+
+    /// <summary>
+    /// What one row of the upgrade window shows: its panel, the gain of the next purchase, the buy button, the value
+    /// now and next, the level on the icon, and the line that says how much money is missing.
+    /// </summary>
+    public sealed record RowParts(UIImage Row, UIText Gain, UIButton Button, UIText Status, UIText Level, UIText Missing);
+
+    /// <summary>The panel of row <paramref name="index"/> (from the top) with its icon, title, subtitle, gain and button.</summary>
+    public static RowParts RowLook(UIImage window, int index, string title, string subtitle, Color accent) =>
+        RowLook(window, 150f + index * 158f, title, subtitle, accent);
+
+    /// <summary>A row whose top edge lies <paramref name="top"/> below the window's.</summary>
+    public static RowParts RowLook(UIImage window, float top, string title, string subtitle, Color accent)
+    {
+        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, top), new(1000f, 140f));
         row.BlocksInput = false;
         var icon = UIBuilder.Image(row, "Icon", accent, UIAnchor.Left, new(24f, 0f), new(92f, 92f));
         icon.ImageShape = ImageShape.Circle;
@@ -122,13 +159,6 @@ public static class HudBuilder
         var missing = UIBuilder.Text(row, "Missing", "", 26f, ShopPalette.MaxLabel, UIAnchor.Center, new(120f, -38f), new(200f, 40f));
         var button = UIBuilder.Button(row, "Buy", "", ShopPalette.BuyButton, UIAnchor.Right, new(-24f, 0f), new(260f, 100f),
             fontSize: 44f);
-
-        var item = row.SceneObject.AddComponent<UIUpgradeItem>();
-        item.btn = button;
-        item.lvltxt = gain;
-        item.currentPricetxt = UIBuilder.LabelOf(button);
-        row.SceneObject.AddComponent(new UpgradeRowStatus { row = item, statusText = status, levelText = level });
-        row.SceneObject.AddComponent(new UpgradeRowRefusal { row = item, line = missing });
-        return item;
+        return new RowParts(row, gain, button, status, level, missing);
     }
 }
