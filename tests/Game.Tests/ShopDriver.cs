@@ -6,8 +6,10 @@ namespace ShopGame.Tests;
 /// <summary>Plays the full shop scene the way a player does: only through the joystick and keys.</summary>
 internal sealed class ShopDriver : GameRig
 {
-    public ShopDriver(IPreferences? preferences = null) : base(preferences)
+    /// <param name="beforeBuild">Sets the world up before the shop is built (its wall clock, say).</param>
+    public ShopDriver(IPreferences? preferences = null, Action<World>? beforeBuild = null) : base(preferences)
     {
+        beforeBuild?.Invoke(Host.World);
         Scene = ShopScene.Build(Host.World);
         Host.Step();
     }

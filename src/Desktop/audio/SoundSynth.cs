@@ -26,6 +26,8 @@ internal static class SoundSynth
             * Fade(t, 0.62f)),
         SoundCue.Upgrade => Render(0.4f, (t, n) => (Sweep(t, 420f, 1250f, 0.4f) + 0.3f * Sine(t, 2500f + 800f * t)) * Swell(t, 0.4f)),
         SoundCue.Door => Render(0.35f, (t, n) => (0.9f * n.Low() + 0.15f * Sine(t, 95f)) * Swell(t, 0.35f)),
+        SoundCue.Goal => Render(0.7f, (t, n) => Notes(t, 0.14f, 783.99f, 1046.5f, 1318.5f, 1567.98f, 2093f) * Pluck(t % 0.14f, 0.004f, 0.2f)
+            * Fade(t, 0.7f)),
         SoundCue.Click => Render(0.035f, (t, n) => Sine(t, 1000f) * Pluck(t, 0.001f, 0.01f)),
         // Two soft falling notes, quieter than the gains: a "no" should inform, not scold.
         SoundCue.Refusal => Render(0.24f, (t, n) => 0.55f * Notes(t, 0.1f, 392f, 311.13f) * Pluck(t % 0.1f, 0.004f, 0.05f)),

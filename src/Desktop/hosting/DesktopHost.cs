@@ -140,6 +140,7 @@ internal sealed class DesktopHost
         {
             // The one way out of the window: whatever ended the run, the progress is on the disk before it closes.
             display.AtExit();
+            world.AnnounceQuit();
             world.Preferences.Flush();
             world.Settings.Flush();
             if (recorder != null && !recorder.Write(options.SoundRecordingPath!, out var problem))

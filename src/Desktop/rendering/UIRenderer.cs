@@ -49,6 +49,8 @@ internal sealed class UIRenderer(TextPainter text, FlatPainter flat)
             if (image != null && image.Enabled) DrawImage(image, min, size, scale, look);
             var label = obj.GetComponent<UIText>();
             if (label != null && label.Enabled && label.Text.Length > 0) DrawText(label, min, size, scale, look);
+            var line = obj.GetComponent<UIPolyline>();
+            if (line != null && line.Enabled) DrawLine(line, min, size, scale, look);
         }
         var t = obj.Transform;
         for (int i = 0; i < t.ChildCount; i++) DrawElement(t.GetChild(i).SceneObject, space, look);
@@ -76,6 +78,19 @@ internal sealed class UIRenderer(TextPainter text, FlatPainter flat)
         {
             text.Draw(label.Text, min.X, size.X, top, fontSize, label.Alignment, tint, snap: true);
         }
+    }
+
+    private static void DrawLine(UIPolyline line, Vector2 min, Vector2 size, float scale, Look look)
+    {
+        var points = line.Points;
+        var tint = Colors.ToRaylib(look.Apply(line.Color));
+        float thickness = MathF.Max(line.Thickness * scale, 1f);
+        for (int i = 1; i < points.Count; i++)
+        {
+            Raylib_cs.Raylib.DrawLineEx(At(points[i - 1]), At(points[i]), thickness, tint);
+        }
+
+        Vector2 At(Vector2 p) => new(min.X + p.X * size.X, min.Y + (1f - p.Y) * size.Y);
     }
 
     /// <summary>How a button's state colours it and what lies inside it.</summary>

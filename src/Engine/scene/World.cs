@@ -51,6 +51,30 @@ public sealed class World
 
     public Clock Clock { get; } = new();
 
+    /// <summary>The time of day outside the game; tests set it.</summary>
+    public WallClock WallClock { get; } = new();
+
+    /// <summary>The program is about to end (after its last frame, before the saved progress reaches the disk).</summary>
+    public event Action? Quitting;
+
+    /// <summary>Told by the host, on the game thread, once the last frame has run: last words go into the store now.</summary>
+    public void AnnounceQuit()
+    {
+        var handlers = Quitting;
+        if (handlers == null) return;
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                ReportError(e, handler.Target as Component);
+            }
+        }
+    }
+
     public Log Log { get; }
 
     public GameRandom Random { get; }

@@ -20,8 +20,8 @@ public sealed class Autopilot : Component
     public const float PressInterval = 0.3f;
 
     private readonly PathWalker walker = new();
-    private readonly Dictionary<UIUpgradeItem, int?> knownPrices = new();
-    private readonly HashSet<UIUpgradeItem> boughtFrom = new();
+    private readonly Dictionary<ShopSight.WindowRow, int?> knownPrices = new();
+    private readonly HashSet<ShopSight.WindowRow> boughtFrom = new();
     private ShopSight sight = null!;
     private MilestoneWatcher watcher = null!;
     private Errand? errand;
@@ -73,6 +73,11 @@ public sealed class Autopilot : Component
         if (sight == null) return;
         watcher.Look();
         Unmeant.Look(errand?.Name);
+        if (sight.WelcomeOk is { } ok)
+        {
+            Press(ok);
+            return;
+        }
         if (sight.UpgradeWindowOpen)
         {
             Stick(Vector2.Zero);
@@ -223,9 +228,9 @@ public sealed class Autopilot : Component
     private Purchase? NextPurchase()
     {
         Purchase? best = null;
-        void Consider(int price, bool firstOfItsKind, float worth, Unlockable? spot, UIUpgradeItem? row)
+        void Consider(int price, bool firstOfItsKind, float worth, Unlockable? spot, ShopSight.WindowRow? row)
         {
-            float rank = price / worth + (firstOfItsKind ? 0f : 1e6f);
+            float rank = PurchaseRanking.Rank(price, firstOfItsKind, worth);
             if (best == null || rank < best.Rank) best = new Purchase(price, rank, spot, row);
         }
         foreach (var spot in sight.PurchaseSpots)
@@ -242,10 +247,10 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>A purchase in sight: a spot to stand on, or a row of the upgrade window (none: a look at it).</summary>
-    private sealed record Purchase(int Price, float Rank, Unlockable? Spot, UIUpgradeItem? Row);
+    private sealed record Purchase(int Price, float Rank, Unlockable? Spot, ShopSight.WindowRow? Row);
 
-    private float WorthOf(UIUpgradeItem row) =>
-        row == sight.Rows[3] ? 3f : row == sight.Rows[2] ? 1.5f : 1f;
+    private float WorthOf(ShopSight.WindowRow row) =>
+        row == sight.CashierRow ? PurchaseRanking.CashierWorth : row == sight.StaffRow ? PurchaseRanking.StaffWorth : PurchaseRanking.OtherWorth;
 
     private Errand FollowArrow() => new(FollowArrowErrand, () => sight.ArrowTarget, _ => !sight.TutorialRunning)
     {
@@ -404,11 +409,11 @@ public sealed class Autopilot : Component
         }
         // Only the purchase that comes next: money for a spot is not spent here.
         var next = NextPurchase();
-        var buy = next?.Row is { } chosen && next.Price <= sight.Money && chosen.btn is { CanClick: true } ? chosen : null;
+        var buy = next?.Row is { } chosen && next.Price <= sight.Money && chosen.Button is { CanClick: true } ? chosen : null;
         lastPress = now;
         if (buy != null)
         {
-            Press(buy.btn!);
+            Press(buy.Button!);
             return;
         }
         if (sight.CloseButton is { } close) Press(close);

@@ -14,6 +14,9 @@ public sealed class AutopilotRun
     {
         Host = new FixedStepHost(new World(preferences, log: log), FrameTime);
         Host.World.Log.AddSink(errors);
+        // The wall clock follows the simulated time over the runs: a restart comes straight after the quit, and a
+        // run is the same every time.
+        Host.World.WallClock.Set(WallClockStart.AddSeconds(report?.EarlierRuns ?? 0));
         Scene = ShopScene.Build(Host.World);
         Pilot = Autopilot.Attach(Scene, report);
     }
@@ -61,9 +64,13 @@ public sealed class AutopilotRun
         return true;
     }
 
+    /// <summary>The time of day at the start of the first run.</summary>
+    public static readonly DateTimeOffset WallClockStart = new(2027, 1, 1, 10, 0, 0, TimeSpan.Zero);
+
     private void Tick()
     {
         Host.World.Tick(FrameTime);
+        Host.World.WallClock.Advance(TimeSpan.FromSeconds(FrameTime));
         if (Played - linesSince < KeepLinesFor) return;
         Host.LogLines.Clear();
         linesSince = Played;
@@ -73,6 +80,7 @@ public sealed class AutopilotRun
     public void Quit()
     {
         Report.EarlierRuns += Played;
+        Host.World.AnnounceQuit();
         Host.World.Preferences.Flush();
     }
 

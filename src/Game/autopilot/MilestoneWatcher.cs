@@ -15,7 +15,7 @@ public sealed class MilestoneWatcher
     private readonly ShopSight sight;
     private readonly Playthrough report;
     private readonly HashSet<Unlockable> spotsSeen = new();
-    private readonly Dictionary<UIUpgradeItem, string> rowTexts = new();
+    private readonly Dictionary<ShopSight.WindowRow, string> rowTexts = new();
     private bool tutorialSeen;
 
     public MilestoneWatcher(ShopSight sight, Playthrough report)

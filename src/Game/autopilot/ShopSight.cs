@@ -18,8 +18,12 @@ public sealed class ShopSight
         this.scene = scene;
         Producers = [.. scene.Stations.Producers, .. scene.Economy.AreaObjects.Producers];
         Shelves = [.. scene.Stations.Shelves, .. scene.Economy.AreaObjects.Shelves];
-        Rows = [scene.Hud.playerUpgrade!, scene.Hud.UpgradePlayerSpeed!, scene.Hud.HireEmployee!, scene.Hud.HireAnReceptionist!,
-            HudBuilder.MoreBasketsRow(scene.Hud).GetComponent<UIUpgradeItem>()!];
+        var hud = scene.Hud;
+        Rows = [Row(hud.playerUpgrade!), Row(hud.UpgradePlayerSpeed!), Row(hud.HireEmployee!), Row(hud.HireAnReceptionist!)];
+        var better = hud.UpgradeWindow?.GetComponentInChildren<BetterProductsRow>(includeInactive: true);
+        if (better != null) Rows = [.. Rows, new WindowRow(better.SceneObject, better.priceText, better.btn)];
+        var baskets = HudBuilder.MoreBasketsRow(hud).GetComponent<UIUpgradeItem>()!;
+        Rows = [.. Rows, Row(baskets)];
     }
 
     public World World => scene.World;
@@ -143,16 +147,32 @@ public sealed class ShopSight
 
     public bool UpgradeWindowOpen => scene.Hud.UpgradeWindow?.ActiveInHierarchy == true;
 
-    /// <summary>The rows of the upgrade window, top first.</summary>
-    public IReadOnlyList<UIUpgradeItem> Rows { get; }
+    /// <summary>One row of the upgrade window as it shows: its panel, the text on its button, the button.</summary>
+    public sealed record WindowRow(SceneObject Panel, UIText? PriceText, UIButton? Button);
 
-    public static string TitleOf(UIUpgradeItem row) =>
-        row.Transform.Find("Title")?.SceneObject.GetComponent<UIText>()?.Text ?? row.SceneObject.Name;
+    /// <summary>The rows of the upgrade window, top first.</summary>
+    public IReadOnlyList<WindowRow> Rows { get; }
+
+    /// <summary>The cashier's row, which the autopilot values above its price.</summary>
+    public WindowRow CashierRow => Rows[3];
+
+    /// <summary>The staff row, valued above its price too.</summary>
+    public WindowRow StaffRow => Rows[2];
+
+    private static WindowRow Row(UIUpgradeItem item) => new(item.SceneObject, item.currentPricetxt, item.btn);
+
+    public static string TitleOf(WindowRow row) =>
+        row.Panel.Transform.Find("Title")?.SceneObject.GetComponent<UIText>()?.Text ?? row.Panel.Name;
 
     /// <summary>The price on the row's button, or null once the row is used up.</summary>
-    public static int? PriceOf(UIUpgradeItem row) => ParseNumber(row.currentPricetxt?.Text);
+    public static int? PriceOf(WindowRow row) => ParseNumber(row.PriceText?.Text);
 
-    public static string ButtonText(UIUpgradeItem row) => row.currentPricetxt?.Text ?? "";
+    public static string ButtonText(WindowRow row) => row.PriceText?.Text ?? "";
+
+    /// <summary>The OK of the "Welcome back" panel, while it shows.</summary>
+    public UIButton? WelcomeOk => scene.Goals.Welcome.IsShowing
+        ? scene.Goals.Welcome.Panel!.Transform.Find("Window")?.Find("Ok")?.SceneObject.GetComponent<UIButton>()
+        : null;
 
     public UIButton? CloseButton => scene.Hud.UpgradeWindow?.Transform.Find("Header")?.Find("Close")?.SceneObject.GetComponent<UIButton>();
 

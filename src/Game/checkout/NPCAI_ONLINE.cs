@@ -120,6 +120,7 @@ public sealed class NPCAI_ONLINE : Component
         var desk = OrderDesk.instance;
         var template = GameManager.instance?.GetitemByType(ProductCategory.cash);
         if (desk == null || template == null) return;
+        ShopStats.NoteCourierPayment(moneywillgive);
         var landing = desk.moneyPlace ?? desk.Transform;
         for (int i = 0; i < moneywillgive; i++)
         {

@@ -21,5 +21,8 @@ public static class Singletons
         PauseMenu.instance = null;
         PauseMenuPages.instance = null;
         PlayerSettings.instance = null;
+        ShopStats.instance = null;
+        BetterProducts.instance = null;
+        GoalBook.instance = null;
     }
 }

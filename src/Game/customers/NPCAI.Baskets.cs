@@ -100,6 +100,7 @@ public sealed partial class NPCAI
     {
         var desk = MainDesk.instance;
         if (desk == null) return;
+        ShopStats.NoteSale(moneywillgive);
         var template = GameManager.instance?.GetitemByType(ProductCategory.cash);
         if (template == null)
         {

@@ -53,6 +53,8 @@ public sealed class ShopScene
 
     public TutorialSection Tutorial { get; private set; } = null!;
 
+    public GoalsBuilder.Parts Goals { get; private set; } = null!;
+
     public Joystick Joystick => World.FindFirst<Joystick>()!;
 
     /// <summary>
@@ -89,6 +91,7 @@ public sealed class ShopScene
             scene.Economy = EconomyBuilder.Build(world, scene);
             scene.Tutorial = TutorialBuilder.Build(world, scene);
             KindMarks.Add(world);
+            scene.Goals = GoalsBuilder.Build(world, scene);
         }
         return scene;
     }

@@ -30,6 +30,9 @@ public enum SoundCue
     /// <summary>An entrance door swinging open.</summary>
     Door,
 
+    /// <summary>A goal reached.</summary>
+    Goal,
+
     /// <summary>A button of a panel pressed.</summary>
     Click,
 

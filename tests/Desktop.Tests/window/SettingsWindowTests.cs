@@ -74,7 +74,8 @@ public sealed class SettingsWindowTests : IDisposable
             "key Up", "key Up", "key Enter", // round to Reset progress..., which asks first
             "key Right", "key Enter", // Cancel → Reset
         ];
-        string[] afterwards = ["key Escape", "key Up", "key Up", "key Up", "key Enter"]; // Resume → Controls → Settings → Quit
+        // Resume → Report → Goals → Controls → Settings → Quit
+        string[] afterwards = ["key Escape", "key Up", "key Up", "key Up", "key Up", "key Up", "key Enter"];
         var run = DesktopProgram.Run("--dev", "--frames", "3000", "--save-dir", Save, "--verbose",
             "--script", Script("reset", ["key M", "key Escape", .. IntoSettings, .. reset, .. afterwards]));
 
@@ -102,7 +103,8 @@ public sealed class SettingsWindowTests : IDisposable
             "key Left", "key Enter", // the Settings page
             "key Down", "key Down", "key Down", "key Down", "key Down", "key Enter", // shadows off
             "key Escape", "key Escape", // back, and resume
-            "key Escape", "key Up", "key Up", "key Up", // open again; round from Resume up to Quit
+            // Open again; round from Resume up to Quit, past Report, Goals, Controls and Settings.
+            "key Escape", "key Up", "key Up", "key Up", "key Up", "key Up",
             "key Enter",
         ];
         // Without the quit, the run would last 3000 frames (50 s).

@@ -11,7 +11,7 @@ namespace ShopGame.Desktop.Tests.Window;
 public sealed class ShopWindowTests : IDisposable
 {
     // Canvas units (1920×1080, y down): the capacity row's buy button of the upgrade window, its first row.
-    private const string BuyCapacity = "1306 250";
+    private const string BuyCapacity = "1306 235";
 
     private readonly string folder = Directory.CreateTempSubdirectory("shopgame-shop-window-").FullName;
 

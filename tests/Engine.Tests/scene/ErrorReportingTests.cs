@@ -51,6 +51,22 @@ public class ErrorReportingTests
     }
 
     [Fact]
+    public void AFailingQuitHandlerIsLoggedAndTheOthersStillRun()
+    {
+        var host = new FixedStepHost();
+        host.World.RethrowErrors = false;
+        var said = new List<string>();
+        host.World.Quitting += () => said.Add("first");
+        host.World.Quitting += () => throw new InvalidOperationException("could not save");
+        host.World.Quitting += () => said.Add("last");
+
+        host.World.AnnounceQuit();
+
+        Assert.Equal(["first", "last"], said);
+        Assert.Single(host.LogLines.Errors, e => e.Contains("could not save"));
+    }
+
+    [Fact]
     public void WithRethrowAFailingStepIsThrownOutOfTheFrame()
     {
         var (host, _, _) = Fixture();

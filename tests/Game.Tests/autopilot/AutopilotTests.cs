@@ -12,9 +12,9 @@ public class AutopilotTests(ITestOutputHelper output)
     private static readonly string[] RowTitles = ["Carry more", "Walk faster", "Hire staff", "Hire a cashier"];
 
     /// <summary>
-    /// The aim is 30 minutes. Every area and one of each row cost 2,500 (60 of it the starting gift); since customers
-    /// take baskets, the player alone (the cashier and staff come late) earns about 1,750 in the first 30 minutes,
-    /// with the stand empty a quarter of the time and a quarter spent carrying baskets back, so the run gets 45.
+    /// The aim is 30 minutes. Every area and one of each row cost 2,150 (60 of it the starting gift); since customers
+    /// take baskets, the stand is empty a good part of the time and the player spends much of it carrying baskets back,
+    /// so the run gets 45 (the autopilot gets there in about 23, with the cashier from minute 13).
     /// </summary>
     public const int PlaythroughMinutes = 45;
 

@@ -11,6 +11,9 @@ public static class HudBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
+    /// <summary>The canvas's group for what the goals add to the screen.</summary>
+    public const string GoalsLayer = "GoalsLayer";
+
     public static UIController Build(World world)
     {
         var canvas = UIBuilder.Canvas(world, "HUD", ReferenceResolution);
@@ -44,6 +47,8 @@ public static class HudBuilder
         canvas.SceneObject.AddComponent(new FrameRateToggle { counter = fps.SceneObject });
         fps.SceneObject.SetActive(false);
 
+        // The next-goal band, goal toasts and the welcome-back panel go here, under the windows.
+        UIBuilder.FullGroup(canvas, GoalsLayer);
         BuildUpgradeWindow(canvas, ui);
         // Last, so that it covers everything else.
         PauseMenuBuilder.Build(canvas);
@@ -73,8 +78,8 @@ public static class HudBuilder
             Transistintime = 0.25f, Scale = false, Fade = true, OnIn = true, OnOut = true,
         });
 
-        // A little above the middle, so that its five rows end above the tutorial's line at the bottom.
-        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, new(0f, WindowRaise), new(1080f, WindowHeight));
+        // Six rows: centred, within the screen.
+        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, WindowHeight));
         window.CornerRadius = 36f;
         var animation = window.SceneObject.AddComponent(new TweenAnimate
         {
@@ -92,16 +97,17 @@ public static class HudBuilder
 
         // The rows know their roles from the start, so that the window shows prices even when it is opened within
         // the first second (the controller hands the roles out again a second after it starts).
-        ui.playerUpgrade = Row(window, 0, "Carry more", "products in your hands", ShopPalette.Lipstick);
+        ui.playerUpgrade = Row(window, 0, "Carry more", "fewer trips to the shelves", ShopPalette.Lipstick);
         ui.playerUpgrade.canIncreasePlayerCapacity = true;
-        ui.UpgradePlayerSpeed = Row(window, 1, "Walk faster", "units per second", ShopPalette.UpgradePad);
+        ui.UpgradePlayerSpeed = Row(window, 1, "Walk faster", "every errand goes quicker", ShopPalette.UpgradePad);
         ui.UpgradePlayerSpeed.canIncreasePlayerSpeed = true;
-        ui.HireEmployee = Row(window, 2, "Hire staff", "restock and return baskets", ShopPalette.StaffShirt);
+        ui.HireEmployee = Row(window, 2, "Hire staff", "fill shelves, then carry baskets", ShopPalette.StaffShirt);
         ui.HireEmployee.canhireAnEmployee = true;
-        ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the checkout", ShopPalette.BasketStaffShirt);
+        ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the till while you restock", ShopPalette.BasketStaffShirt);
         ui.HireAnReceptionist.canHireReceptionistCapacity = true;
+        BetterProductsRow.Build(window, RowTop(4));
         // The stand's capacity is sold by a row of its own; the scene hands it the upgrade once the stand is built.
-        var baskets = Row(window, 4, MoreBasketsTitle, "two more baskets at the stand", ShopPalette.UpgradePadRing);
+        var baskets = Row(window, 5, MoreBasketsTitle, "two more baskets at the stand", ShopPalette.UpgradePadRing);
         // Its status and level come from its own table, not from the game manager's.
         baskets.SceneObject.GetComponent<UpgradeRowStatus>()!.Enabled = false;
         baskets.SceneObject.AddComponent(new BasketUpgradeRow
@@ -117,15 +123,20 @@ public static class HudBuilder
 
     public const string MoreBasketsTitle = "More baskets";
 
-    /// <summary>Row height and the step from one row to the next.</summary>
-    private const float RowHeight = 140f;
-    private const float RowPitch = 150f;
+    /// <summary>
+    /// The upgrade window's six rows (the four of the game manager's tables, Better products, More baskets): their
+    /// height and the step from one to the next, so that all of them fit the screen under the header.
+    /// </summary>
+    public const float RowHeight = 136f;
+    public const float RowPitch = 148f;
+    public const int RowCount = 6;
+    private const float FirstRowTop = 150f;
 
-    /// <summary>Five rows under the header, and a margin below the last.</summary>
-    private const float WindowHeight = 150f + 4 * RowPitch + RowHeight + 30f;
+    /// <summary>The rows under the header, and a margin below the last.</summary>
+    private const float WindowHeight = FirstRowTop + (RowCount - 1) * RowPitch + RowHeight + 20f;
 
-    /// <summary>Canvas units the window stands above the middle of the screen.</summary>
-    private const float WindowRaise = -50f;
+    /// <summary>How far below the window's top edge row <paramref name="index"/> begins.</summary>
+    public static float RowTop(int index) => FirstRowTop + index * RowPitch;
 
     /// <summary>The "More baskets" row of a HUD this builder made.</summary>
     public static BasketUpgradeRow MoreBasketsRow(UIController ui) =>
@@ -133,7 +144,31 @@ public static class HudBuilder
 
     private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
     {
-        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, 150f + index * RowPitch), new(1000f, RowHeight));
+        var look = RowLook(window, index, title, subtitle, accent);
+        var row = look.Row;
+        var item = row.SceneObject.AddComponent<UIUpgradeItem>();
+        item.btn = look.Button;
+        item.lvltxt = look.Gain;
+        item.currentPricetxt = UIBuilder.LabelOf(look.Button);
+        row.SceneObject.AddComponent(new UpgradeRowStatus { row = item, statusText = look.Status, levelText = look.Level });
+        row.SceneObject.AddComponent(new UpgradeRowRefusal { row = item, line = look.Missing });
+        return item;
+    }
+
+    /// <summary>
+    /// What one row of the upgrade window shows: its panel, the gain of the next purchase, the buy button, the value
+    /// now and next, the level on the icon, and the line that says how much money is missing.
+    /// </summary>
+    public sealed record RowParts(UIImage Row, UIText Gain, UIButton Button, UIText Status, UIText Level, UIText Missing);
+
+    /// <summary>The panel of row <paramref name="index"/> (from the top) with its icon, title, subtitle, gain and button.</summary>
+    public static RowParts RowLook(UIImage window, int index, string title, string subtitle, Color accent) =>
+        RowLook(window, RowTop(index), title, subtitle, accent);
+
+    /// <summary>A row whose top edge lies <paramref name="top"/> below the window's.</summary>
+    public static RowParts RowLook(UIImage window, float top, string title, string subtitle, Color accent)
+    {
+        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, top), new(1000f, RowHeight));
         row.BlocksInput = false;
         var icon = UIBuilder.Image(row, "Icon", accent, UIAnchor.Left, new(24f, 0f), new(92f, 92f));
         icon.ImageShape = ImageShape.Circle;
@@ -149,13 +184,6 @@ public static class HudBuilder
         var missing = UIBuilder.Text(row, "Missing", "", 26f, ShopPalette.MaxLabel, UIAnchor.Center, new(120f, -38f), new(200f, 40f));
         var button = UIBuilder.Button(row, "Buy", "", ShopPalette.BuyButton, UIAnchor.Right, new(-24f, 0f), new(260f, 100f),
             fontSize: 44f);
-
-        var item = row.SceneObject.AddComponent<UIUpgradeItem>();
-        item.btn = button;
-        item.lvltxt = gain;
-        item.currentPricetxt = UIBuilder.LabelOf(button);
-        row.SceneObject.AddComponent(new UpgradeRowStatus { row = item, statusText = status, levelText = level });
-        row.SceneObject.AddComponent(new UpgradeRowRefusal { row = item, line = missing });
-        return item;
+        return new RowParts(row, gain, button, status, level, missing);
     }
 }

@@ -31,7 +31,8 @@ public static class PauseMenuBuilder
         menu.soundLabel = UIBuilder.LabelOf(sound);
         var fullScreen = Button(window, 2, "Full screen", ShopPalette.UpgradePadRing, menu.ToggleFullScreen);
         var quit = Button(window, 3, "Quit", ShopPalette.CloseButton, menu.Quit);
-        PauseMenuPagesBuilder.Build(menu, backdrop, window, [resume, sound, fullScreen, quit]);
+        var pages = PauseMenuPagesBuilder.Build(menu, backdrop, window, [resume, sound, fullScreen, quit]);
+        PausePagesBuilder.Build(pages, backdrop, window);
         backdrop.SceneObject.SetActive(false);
         return menu;
     }

@@ -62,7 +62,8 @@ public static class PauseMenuPagesBuilder
     public static Vector2 RowCentre(int index, Vector2 canvasSize) =>
         new(canvasSize.X / 2f, canvasSize.Y / 2f - SettingsWindowSize.Y / 2f + RowsTop + index * RowStep + RowSize.Y / 2f);
 
-    private static MenuItem ButtonItem(UIButton button, Vector2 size) =>
+    /// <summary>A line of a page that is a button: the focus ring around it, Enter clicks it.</summary>
+    public static MenuItem ButtonItem(UIButton button, Vector2 size) =>
         new(button.SceneObject.Name, FocusRing.Around(button.GetComponent<UIRect>()!, size), () => button.Click());
 
     private static MenuPage BuildSettings(UIImage backdrop, PauseMenuPages pages, out SettingsPage page)

@@ -16,6 +16,9 @@ public sealed class PauseMenuPages : Component
     public MenuPage? Settings;
     public MenuPage? Controls;
     public MenuPage? ResetQuestion;
+
+    /// <summary>Further pages opened from the main page (Goals, Report); Esc on one goes back to the main page.</summary>
+    public readonly List<MenuPage> More = new();
     public UIText? fullScreenLabel;
     public SettingsPage? settingsPage;
 
@@ -64,6 +67,7 @@ public sealed class PauseMenuPages : Component
         if (Current == null || Current == Main) return false;
         if (Current == ResetQuestion && Settings != null) Show(Settings, SettingsPage.ResetRow);
         else if (Current == Settings) ShowMain("Settings");
+        else if (More.Contains(Current)) ShowMain(Current.Name);
         else ShowMain(Current == Controls ? "Controls" : null);
         return true;
     }
@@ -107,5 +111,6 @@ public sealed class PauseMenuPages : Component
         if (Settings != null) yield return Settings;
         if (Controls != null) yield return Controls;
         if (ResetQuestion != null) yield return ResetQuestion;
+        foreach (var page in More) yield return page;
     }
 }
