@@ -135,6 +135,9 @@ public static class TutorialBuilder
         band.CornerRadius = 28f;
         var text = band.SceneObject.AddComponent(new UIText { Text = "", FontSize = 46f, Color = Color.White, Outline = true });
         band.SceneObject.SetActive(false);
+        // Under the upgrade window and the pause panel: a window opened during the tutorial covers the line.
+        var under = hud.UpgradeWindow?.Transform.Parent?.Find("UpgradeBackdrop");
+        if (under != null) band.Transform.SetSiblingIndex(under.GetSiblingIndex());
         return text;
     }
 
