@@ -4,6 +4,13 @@ using ShopGame.Bench;
 //      or:  dotnet run -c Release --project bench/Game.Bench -- --allocations [customers frames]
 //      or:  dotnet run -c Release --project bench/Game.Bench -- --autopilot [minutes stretch]
 //      or:  dotnet run -c Release --project bench/Game.Bench -- --play [minutes warm-up-minutes]
+//      or:  dotnet run -c Release --project bench/Game.Bench -- --layout image-prefix [minutes]
+if (args.Length > 1 && args[0] == "--layout")
+{
+    int minutes = args.Length > 2 ? int.Parse(args[2]) : 60;
+    LayoutBenchmark.Run(args[1], minutes, Console.Out);
+    return;
+}
 if (args.Length > 0 && args[0] == "--play")
 {
     int minutes = args.Length > 1 ? int.Parse(args[1]) : 10;

@@ -39,6 +39,7 @@ internal sealed class SceneRenderer : IDisposable
     // Room for a busy shop, so that a growing crowd does not grow the lists while drawing.
     private readonly List<Shape> solid = new(1024);
     private readonly List<Shape> seeThrough = new(256);
+    private readonly List<Shape> onTop = new(8);
     private float[] seeThroughDepth = new float[64];
     private Shape[] seeThroughSorted = new Shape[64];
 
@@ -106,12 +107,13 @@ internal sealed class SceneRenderer : IDisposable
 
         seeThrough.Clear();
         solid.Clear();
+        onTop.Clear();
         statics.BeginFrame();
         foreach (var shape in scene.Shapes)
         {
             if (shape.Color.A <= 0f) continue;
             // What stays put is offered whole, seen or not, so that the merged meshes do not change with the view.
-            if (settings.Batching && shape.IsStatic && shape.Color.A >= 1f) statics.Offer(shape);
+            if (settings.Batching && shape.IsStatic && !shape.DrawsOnTop && shape.Color.A >= 1f) statics.Offer(shape);
             else Sort(shape, view);
         }
         bool merged = settings.Batching && statics.Settle(view, ref counters);
@@ -140,6 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         if (Shadows) DrawShadows(merged);
         Rlgl.SetCullFace(CullFront);
         DrawSeeThrough(view);
+        DrawOnTop(view);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(CullBack);
@@ -163,7 +166,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         var (center, radius) = ShapeRenderer.Bounds(shape);
         if (!view.MayShow(center, radius)) return;
-        if (shape.Color.A < 1f) seeThrough.Add(shape);
+        if (shape.DrawsOnTop) onTop.Add(shape);
+        else if (shape.Color.A < 1f) seeThrough.Add(shape);
         else solid.Add(shape);
     }
 
@@ -175,6 +179,17 @@ internal sealed class SceneRenderer : IDisposable
         shapes.DrawUnit(UnitKind.Plane, Matrix4x4.CreateScale(GroundSize, 1f, GroundSize) * Matrix4x4.CreateTranslation(under), Ground,
             ref counters);
         shader.SetGrid(0f);
+    }
+
+    /// <summary>Shapes that nothing may hide go after everything else, with the depth test off.</summary>
+    private void DrawOnTop(in ViewCamera view)
+    {
+        if (onTop.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        foreach (var shape in onTop) shapes.Draw(shape, view, ref counters);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
     }
 
     /// <summary>See-through shapes go last, farthest first, so that what lies behind them is already drawn.</summary>

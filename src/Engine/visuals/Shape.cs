@@ -32,6 +32,12 @@ public sealed class Shape : Component
     /// </summary>
     public bool IsStatic { get; set; }
 
+    /// <summary>
+    /// Drawn after everything else, over whatever stands in front of it: a guide on the floor that no counter may
+    /// hide. It is not merged with static shapes.
+    /// </summary>
+    public bool DrawsOnTop { get; set; }
+
     /// <summary>Extra local rotation of the shape, for example to lay a cylinder on its side.</summary>
     public Quaternion Rotation { get; set; } = Quaternion.Identity;
 

@@ -36,6 +36,14 @@ public sealed class Autopilot : Component
 
     public Playthrough Report { get; private set; } = new();
 
+    /// <summary>Payments and window openings the shop made it do on its way elsewhere.</summary>
+    public UnmeantActions Unmeant { get; private set; } = null!;
+
+    public const string FollowArrowErrand = "follow the arrow";
+    public const string OpenUpgradesErrand = "open the upgrades";
+
+    public static string BuyErrand(Unlockable spot) => "buy " + ShopSight.TitleOf(spot);
+
     /// <summary>Bytes its own frame steps allocated on the game thread, so that a benchmark can leave the driver out.</summary>
     public long BytesAllocated { get; private set; }
 
@@ -49,6 +57,7 @@ public sealed class Autopilot : Component
         pilot.sight = new ShopSight(scene);
         pilot.Report = report ?? new Playthrough();
         pilot.watcher = new MilestoneWatcher(pilot.sight, pilot.Report);
+        pilot.Unmeant = new UnmeantActions(pilot.sight);
         return pilot;
     }
 
@@ -63,6 +72,7 @@ public sealed class Autopilot : Component
     {
         if (sight == null) return;
         watcher.Look();
+        Unmeant.Look(errand?.Name);
         if (sight.WelcomeOk is { } ok)
         {
             Press(ok);
@@ -242,20 +252,20 @@ public sealed class Autopilot : Component
     private float WorthOf(ShopSight.WindowRow row) =>
         row == sight.CashierRow ? PurchaseRanking.CashierWorth : row == sight.StaffRow ? PurchaseRanking.StaffWorth : PurchaseRanking.OtherWorth;
 
-    private Errand FollowArrow() => new("follow the arrow", () => sight.ArrowTarget, _ => !sight.TutorialRunning)
+    private Errand FollowArrow() => new(FollowArrowErrand, () => sight.ArrowTarget, _ => !sight.TutorialRunning)
     {
         Patience = float.PositiveInfinity, MaxWalk = 60f,
     };
 
     private Errand Buy(Unlockable spot) =>
-        new("buy " + ShopSight.TitleOf(spot), () => spot.Transform.Position,
+        new(BuyErrand(spot), () => spot.Transform.Position,
             _ => !spot.SceneObject.Exists || spot.SceneObject.IsDestroying || !spot.SceneObject.ActiveInHierarchy)
         {
             Reach = 0.5f, Patience = 4f,
         };
 
     private Errand OpenUpgrades() =>
-        new("open the upgrades", () => sight.UpgradeSpot, _ => sight.UpgradeWindowOpen) { Reach = 0.6f, Patience = 1.5f };
+        new(OpenUpgradesErrand, () => sight.UpgradeSpot, _ => sight.UpgradeWindowOpen) { Reach = 0.6f, Patience = 1.5f };
 
     private Errand Serve() =>
         new("serve at the till", () => sight.TillSpot,

@@ -22,6 +22,8 @@ public sealed class ShopSight
         Rows = [Row(hud.playerUpgrade!), Row(hud.UpgradePlayerSpeed!), Row(hud.HireEmployee!), Row(hud.HireAnReceptionist!)];
         var better = hud.UpgradeWindow?.GetComponentInChildren<BetterProductsRow>(includeInactive: true);
         if (better != null) Rows = [.. Rows, new WindowRow(better.SceneObject, better.priceText, better.btn)];
+        var baskets = HudBuilder.MoreBasketsRow(hud).GetComponent<UIUpgradeItem>()!;
+        Rows = [.. Rows, Row(baskets)];
     }
 
     public World World => scene.World;

@@ -13,6 +13,9 @@ public static class SaveKeys
     public const string CashierHired = "maindeskautomaatic";
     public const string TutorialDone = "IsTutorial";
 
+    /// <summary>Rows of the "More baskets" table bought so far.</summary>
+    public const string BasketUpgrades = "more_baskets";
+
     /// <summary>Sound off (1) or on (0): a setting, kept with the progress.</summary>
     public const string SoundMuted = "sound_muted";
 
@@ -26,6 +29,9 @@ public static class SaveKeys
     {
         Money, CapacityIndex, SpeedIndex, StaffIndex, CashierIndex, RestockStaff, BasketStaff, CashierHired, TutorialDone,
     };
+
+    /// <summary>Progress the game keeps beside the fixed keys.</summary>
+    public static readonly IReadOnlyList<string> Added = new[] { BasketUpgrades };
 
     /// <summary>The player's settings, stored beside the progress.</summary>
     public static readonly IReadOnlyList<string> Settings = new[] { SoundMuted, SoundVolume };

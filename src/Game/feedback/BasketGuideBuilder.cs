@@ -27,14 +27,8 @@ public static class BasketGuideBuilder
         arrow.AddComponent(new WorldText { Text = "↓", FontSize = 1.1f, Color = Glow, Priority = LabelPriority.Count });
         marker.SetActive(false);
 
-        var badge = UIBuilder.Image(hud, "BasketPointer", ShopPalette.PromptBanner, UIAnchor.TopLeft, Vector2.Zero, new(96f, 96f));
-        badge.ImageShape = ImageShape.Circle;
-        var badgeRect = badge.GetComponent<UIRect>()!;
-        badgeRect.Pivot = UIAnchor.Center;
-        var pointerArrow = UIBuilder.Text(badge, "Arrow", "", 60f, Color.White, UIAnchor.Center, Vector2.Zero, new(96f, 96f));
-        // On the HUD, not on the badge it hides, so that it keeps looking while the badge is away.
-        var pointer = hud.SceneObject.AddComponent(new EdgePointer { badge = badgeRect, arrow = pointerArrow });
-        badge.SceneObject.SetActive(false);
+        var pointer = EdgePointerBuilder.Build(hud, "BasketPointer", ShopPalette.PromptBanner);
+        var badge = pointer.badge!;
 
         var hintPanel = UIBuilder.Panel(hud, "BasketHint", ShopPalette.HudPanel, UIAnchor.Top, new(0f, 244f), new(640f, 58f));
         hintPanel.ImageShape = ImageShape.RoundedRectangle;

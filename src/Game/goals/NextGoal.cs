@@ -58,6 +58,10 @@ public sealed class NextGoal
         {
             Consider(BetterProductsRow.Title, better.Price, better.Level == 0, PurchaseRanking.OtherWorth, window, "every sale pays 10% more");
         }
+        if (scene.BasketUpgrade is { } baskets)
+        {
+            Row(HudBuilder.MoreBasketsTitle, baskets.table, baskets.Level, PurchaseRanking.OtherWorth, "two more baskets at the stand");
+        }
 
         if (name == null) return last = null;
         if (last == null || last.Name != name || last.Price != bestPrice || last.Where != where || last.Purpose != purpose)

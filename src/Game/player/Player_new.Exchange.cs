@@ -58,7 +58,7 @@ public sealed partial class Player_new
                 break;
             case "unlockable":
                 World.Log.Info("unlockable");
-                RunSequence(GiveCash(other.Transform));
+                RunSequence(GiveCashOnceStanding(other.Transform));
                 break;
             case "Upgrade":
                 UIController.instance?.UpgradeWindow?.SetActive(true);

@@ -50,7 +50,11 @@ public static class ShopLayout
     public static readonly Vector3 BasketLineStart = new(-8.5f, 0f, -5.2f);
 
     public static readonly Vector3 GarbageBin = new(-14.5f, 0f, -13f);
-    public static readonly Vector3 UpgradeSpot = new(3.5f, 0f, -2.5f);
+    /// <summary>
+    /// The upgrade spot in the front left corner, beside the entrance but off every way the shop's work takes: the
+    /// way from the till and the used baskets to the basket stand ends short of it.
+    /// </summary>
+    public static readonly Vector3 UpgradeSpot = new(-13f, 0f, -3.2f);
 
     /// <summary>
     /// The online-order desk in the back right corner; its courier line runs along +z toward the entrance, clear of

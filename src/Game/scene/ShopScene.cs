@@ -48,6 +48,9 @@ public sealed class ShopScene
 
     public CustomerBuilder.Parts Customers { get; private set; } = null!;
 
+    /// <summary>"More baskets": the stand's capacity, sold in the upgrade window.</summary>
+    public BasketUpgrade BasketUpgrade { get; private set; } = null!;
+
     public TutorialSection Tutorial { get; private set; } = null!;
 
     public GoalsBuilder.Parts Goals { get; private set; } = null!;
@@ -81,6 +84,7 @@ public sealed class ShopScene
             scene.Stations = StationBuilder.Build(world);
             scene.Desk = CheckoutBuilder.Build(world);
             scene.Baskets = BasketBuilder.Build(world, scene.Desk);
+            scene.BasketUpgrade = BuildBasketUpgrade(world, scene.Hud, scene.Baskets.Stand);
             BasketGuideBuilder.Build(world, scene.Hud, scene.Baskets);
             scene.Customers = CustomerBuilder.Build(world, scene.Stations, scene.Desk, scene.Baskets.Stand);
             scene.Manager = BuildGameManager(world);
@@ -103,6 +107,9 @@ public sealed class ShopScene
         return rig.AddComponent(new Follow { objectToFollow = player, speed = 4f });
     }
 
+    /// <summary>How far beyond the upgrade pad's edge the ways round it keep: a character's half width and a little.</summary>
+    public const float UpgradeSpotClearance = 0.9f;
+
     private static SceneObject BuildUpgradeSpot(World world)
     {
         var spot = world.CreateObject("UpgradeSpot", ShopLayout.UpgradeSpot);
@@ -119,11 +126,20 @@ public sealed class ShopScene
             Color = ShopPalette.UpgradePad,
         });
         SceneKit.TriggerVolume(spot, new Vector3(2.6f, 1.5f, 2.6f), "Upgrade");
-        // Customers walk round the pad rather than across it.
-        spot.AddComponent(new NavObstacle { Size = new Vector3(2.6f, 0.1f, 2.6f), Center = new Vector3(0f, 0.05f, 0f) });
+        // Customers walk round the pad rather than across it, and ways round it pass wide enough that a body on them
+        // does not brush the pad and open the window again.
+        float clear = 2.6f + 2f * UpgradeSpotClearance;
+        spot.AddComponent(new NavObstacle { Size = new Vector3(clear, 0.1f, clear), Center = new Vector3(0f, 0.05f, 0f) });
         SceneKit.Label(world, "Label", spot.Transform, new Vector3(0f, 0.6f, 0f), "UPGRADES", 0.55f, Color.White);
         spot.AddComponent<UpgradeSpot>();
         return spot;
+    }
+
+    private static BasketUpgrade BuildBasketUpgrade(World world, UIController hud, basketTrigger stand)
+    {
+        var upgrade = world.CreateObject("BasketUpgrade").AddComponent(new BasketUpgrade { stand = stand, table = UpgradeTables.Baskets() });
+        HudBuilder.MoreBasketsRow(hud).upgrade = upgrade;
+        return upgrade;
     }
 
     private static GameManager BuildGameManager(World world)

@@ -20,6 +20,9 @@ public static class UpgradeTables
 
     public static List<misclistitems> Cashier() => Rows((400, 0));
 
+    /// <summary>Price, and the basket stand's capacity it gives: two more baskets in the shop each time.</summary>
+    public static List<misclistitems> Baskets() => Rows((400, 7), (900, 9), (1600, 11));
+
     private static List<misclistitems> Rows(params (int Price, int Value)[] rows) =>
         rows.Select(r => new misclistitems(r.Price, r.Value)).ToList();
 }

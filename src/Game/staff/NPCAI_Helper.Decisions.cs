@@ -28,6 +28,7 @@ public sealed partial class NPCAI_Helper
     public void TakeLipstick()
     {
         checkScarCity();
+        ShareTheWork();
         foreach (var station in World.FindAll(stations))
         {
             if (station.category != ProductCategory.collectable || station.id != currentholdingId) continue;

@@ -173,5 +173,5 @@ public sealed partial class NPCAI_Helper : Component, ICarrier
         }
     }
 
-    private void WalkTo(Vector3 point) => agent?.SetDestination(point);
+    private void WalkTo(Vector3 point) => agent?.SetDestination(FreeSpotOn(point));
 }

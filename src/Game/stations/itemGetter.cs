@@ -34,12 +34,25 @@ public sealed class itemGetter : Component
     /// <summary>The product model created for each slot.</summary>
     public Prefab? SpawnLipstick;
 
-    /// <summary>Puts one new product on every slot, whether or not the slot still holds one.</summary>
+    /// <summary>
+    /// Off: every request on an empty station orders a full refill of its own, and the refills pile up. On: one fill
+    /// pending at a time, later requests wait for it, and a fill only tops up the empty slots, so the station never
+    /// holds more than its slots.
+    /// </summary>
+    public bool OneRefillAtATime;
+
+    /// <summary>
+    /// Puts one new product on every slot, whether or not the slot still holds one; with
+    /// <see cref="OneRefillAtATime"/>, on every empty slot.
+    /// </summary>
     public void AddLipstick()
     {
         if (SpawnLipstick == null) return;
-        foreach (var slot in LipstickPlace)
+        // What is left lies on the first slots (products go last in, first out).
+        int from = OneRefillAtATime ? Math.Min(MyLipsticks.Count, LipstickPlace.Length) : 0;
+        for (int i = from; i < LipstickPlace.Length; i++)
         {
+            var slot = LipstickPlace[i];
             var product = World.Instantiate(SpawnLipstick, Transform);
             product.Transform.Position = slot.Position;
             product.Transform.LocalScale = ProductScale;
@@ -56,7 +69,7 @@ public sealed class itemGetter : Component
     {
         if (MyLipsticks.Count == 0)
         {
-            Invoke(nameof(AddLipstick), RefillDelay);
+            OrderFill(RefillDelay);
             return null;
         }
         var product = MyLipsticks[^1];
@@ -78,6 +91,12 @@ public sealed class itemGetter : Component
         {
             if (obj != null && obj.Exists) obj.SetActive(true);
         }
-        Invoke(nameof(AddLipstick), FirstFillDelay);
+        OrderFill(FirstFillDelay);
+    }
+
+    private void OrderFill(float delay)
+    {
+        if (OneRefillAtATime && IsInvoking(nameof(AddLipstick))) return;
+        Invoke(nameof(AddLipstick), delay);
     }
 }

@@ -22,9 +22,10 @@ public sealed class QuitBySignalTests : IDisposable
         Directory.CreateDirectory(save);
         File.WriteAllText(Path.Combine(save, "prefs.json"), """{"IsTutorial": 1}"""); // a player past the tutorial
         var script = Path.Combine(folder, "walk.txt");
-        // 100 from the development key, then round the loose cash pile onto the beauty corner's square, which takes
-        // all of it: the money drops to 0 and 50 of the corner's 150 are left to pay.
-        File.WriteAllLines(script, ["0.0 axis -1 0", "0.2 key M", "0.86 axis -0.357 1", "1.92 axis 0 0"]);
+        // 100 from the development key, then round the loose cash pile and the counter's back end onto the square of
+        // more floor, where the player stands still: it takes all of it, the money drops to 0 and 250 of its 350 are
+        // left to pay.
+        File.WriteAllLines(script, ["0.0 axis -1 0", "0.2 key M", "0.714 axis -0.546 0.838", "1.106 axis -0.956 0.294", "2.272 axis 0 0"]);
 
         // Each banknote paid in logs where it starts. The first payment follows the first banknote by a frame, so the
         // money has just changed when the second one shows.
@@ -40,7 +41,7 @@ public sealed class QuitBySignalTests : IDisposable
         Assert.Contains($"stopped by a signal, progress saved (exit {exitCode})", result.Errors);
         var saved = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(save, "prefs.json")))!;
         Assert.Equal(0, saved["money"]);
-        Assert.Equal(50, saved["area_beauty_corner_owed"]);
+        Assert.Equal(250, saved["area_floor_extension_owed"]);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

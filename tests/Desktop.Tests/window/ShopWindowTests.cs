@@ -10,8 +10,8 @@ namespace ShopGame.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public sealed class ShopWindowTests : IDisposable
 {
-    // Canvas units (1920×1080, y down): the capacity row's buy button of the upgrade window.
-    private const string BuyCapacity = "1306 360";
+    // Canvas units (1920×1080, y down): the capacity row's buy button of the upgrade window, its first row.
+    private const string BuyCapacity = "1306 235";
 
     private readonly string folder = Directory.CreateTempSubdirectory("shopgame-shop-window-").FullName;
 
@@ -21,12 +21,12 @@ public sealed class ShopWindowTests : IDisposable
     {
         var save = Path.Combine(folder, "save");
         var script = Script("first",
-            "0.0 axis -0.6 -1   # toward the upgrade spot, in front of the start",
-            "1.2 axis 0 0",
-            "1.5 key M",
-            "1.6 key M",
-            "1.7 key M",
-            $"2.5 click {BuyCapacity}");
+            "0.0 axis 0.96 -0.281   # toward the upgrade spot in the front left corner",
+            "1.9 axis 0 0",
+            "2.0 key M",
+            "2.1 key M",
+            "2.2 key M",
+            $"2.8 click {BuyCapacity}");
         var shot = Path.Combine(folder, "first.png");
 
         var first = DesktopProgram.Run("--frames", "200", "--script", script, "--screenshot", shot, "--save-dir", save, "--dev");

@@ -46,13 +46,13 @@ public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
                 nextCensus += CensusEvery;
                 var census = ShopCensus.Take(run.Host.World);
                 Assert.True(census.Lost.Count == 0, $"run {i} at {run.Played:F0} s: " + string.Join("; ", census.Lost));
-                // No basket is lost or made: the stand's five are somewhere, one of them counted twice for the moment a
-                // customer hands it over.
-                Assert.True(census.Baskets is >= BasketBuilder.StandCapacity and <= BasketBuilder.StandCapacity + 1,
-                    $"run {i} at {run.Played:F0} s: {census}");
+                // No basket is lost or made: the stand's baskets (five, and two more for each "More baskets" bought) are
+                // somewhere, one of them counted twice for the moment a customer hands it over.
+                int shopBaskets = run.Scene.Baskets.Stand.maxBasket;
+                Assert.True(census.Baskets >= shopBaskets && census.Baskets <= shopBaskets + 1, $"run {i} at {run.Played:F0} s: {census}");
                 minBaskets = Math.Min(minBaskets, census.Baskets);
                 maxBaskets = Math.Max(maxBaskets, census.Baskets);
-                peakObjects = Math.Max(peakObjects, census.Objects);
+                peakObjects = Math.Max(peakObjects, census.ObjectsBesideTheCustomers);
                 peakCustomers = Math.Max(peakCustomers, census.Customers);
             });
             left = Progress.Of(run.Scene);
@@ -60,12 +60,13 @@ public sealed class LongRunTests(ITestOutputHelper output) : IDisposable
             errors.AddRange(run.Errors);
             report = run.Report;
             peaks.Add((peakObjects, peakCustomers));
-            output.WriteLine($"run {i}: peak {peakObjects} objects, {peakCustomers} customers, baskets {minBaskets}..{maxBaskets}; money {run.Scene.Manager.Cash}");
+            output.WriteLine($"run {i}: peak {peakObjects} objects beside the customers, {peakCustomers} customers, baskets {minBaskets}..{maxBaskets}; money {run.Scene.Manager.Cash}");
         }
         output.WriteLine(report!.Format());
 
         Assert.Empty(errors);
-        // The shop is full after the first two runs; from then on nothing grows.
+        // The shop is full after the first two runs; from then on nothing grows. (More baskets bring more customers,
+        // bounded below; what the shop holds beside them stays put.)
         int settledObjects = peaks[2].Objects;
         Assert.All(peaks.Skip(3), p => Assert.InRange(p.Objects, 0, settledObjects * 5 / 4));
         Assert.All(peaks, p => Assert.InRange(p.Customers, 0, 40));

@@ -8,8 +8,11 @@ namespace ShopGame.Tests.Autopilot;
 /// box or parcel, or is on its way in a flight to one of them or into the bin; one anywhere else is lost on the floor.
 /// </summary>
 internal sealed record ShopCensus(int Objects, int Customers, int Couriers, int Products, IReadOnlyList<string> Lost,
-    int BasketsOnStand, int UsedBaskets, int BasketsCarried, int BasketsWithCustomers)
+    int BasketsOnStand, int UsedBaskets, int BasketsCarried, int BasketsWithCustomers, int CustomerObjects)
 {
+    /// <summary>Scene objects that are not a customer or part of one: what stays when the crowd is left out.</summary>
+    public int ObjectsBesideTheCustomers => Objects - CustomerObjects;
+
     /// <summary>Every basket in the shop: on the stand, on the used pile, carried, or with a customer.</summary>
     public int Baskets => BasketsOnStand + UsedBaskets + BasketsCarried + BasketsWithCustomers;
 
@@ -40,9 +43,18 @@ internal sealed record ShopCensus(int Objects, int Customers, int Couriers, int 
         var used = world.FindFirst<BucketStackUsed>();
         int carried = world.FindAll<Player_new>().Sum(p => p.basketHolding)
             + world.FindAll<NPCAI_Helper>().Where(h => h.currentcategory == ProductCategory.Bucket).Sum(h => h.currentholding);
-        int withCustomers = world.FindAll<NPCAI>().Count(c => c.BasketInHand);
+        // A paying customer keeps its BasketInHand flag after its basket went onto the used pile: count what it holds.
+        int withCustomers = world.FindAll<NPCAI>().Count(c => c.HoldsBasket);
+        int customerObjects = world.FindAll<NPCAI>().Sum(c => Count(c.Transform));
         return new ShopCensus(world.Objects.Count, world.FindAll<NPCAI>().Count, world.FindAll<NPCAI_ONLINE>().Count, products, lost,
-            stand?.CurrentBasket ?? 0, (int)(used?.Stack ?? 0f), carried, withCustomers);
+            stand?.CurrentBasket ?? 0, (int)(used?.Stack ?? 0f), carried, withCustomers, customerObjects);
+    }
+
+    private static int Count(Transform t)
+    {
+        int n = 1;
+        foreach (var child in t.Children) n += Count(child);
+        return n;
     }
 
     /// <summary>A product thrown away flies on its own into the bin, a few units, and is gone.</summary>

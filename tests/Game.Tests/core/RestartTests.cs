@@ -89,6 +89,9 @@ public sealed class RestartTests : IDisposable
             shop.Press(Key.M); // 100 toward the beauty corner's 150
             // Round the loose cash pile, which would pay the rest.
             Assert.True(shop.WalkTo(new Vector3(6f, 0f, -7f), reach: 0.5f));
+            Assert.True(shop.WalkTo(new Vector3(6.3f, 0f, -9.3f), reach: 0.5f));
+            Assert.True(shop.WalkTo(new Vector3(9.8f, 0f, -9.3f), reach: 0.5f));
+            Assert.True(shop.WalkTo(new Vector3(8f, 0f, -24f), reach: 0.5f));
             Assert.True(shop.WalkTo(EconomyBuilder.BeautyCornerSpot, reach: 0.5f));
             Assert.True(shop.Host.RunUntil(() => shop.Scene.Manager.Cash == 0, 3f));
         });

@@ -85,8 +85,9 @@ public class CustomerJourneyTests
 
     // Round the lipstick shelf from the start, and round the back of the checkout counter to the till.
     private static readonly Vector3[] ToThePickUp = { new(-7.5f, 0f, -7f), PickUp };
-    private static readonly Vector3[] FromTheShelfToTheTill = { new(-7f, 0f, -13.6f), new(9.8f, 0f, -13.6f), CheckoutBuilder.TillCentre };
-    private static readonly Vector3[] FromTheTillToThePickUp = { new(9.8f, 0f, -13.6f), new(-7f, 0f, -13.6f), PickUp };
+    // Round the loose cash pile, out of its reach, and round the counter's back end.
+    private static readonly Vector3[] FromTheShelfToTheTill = { new(-7f, 0f, -7f), new(6f, 0f, -6.5f), new(6.5f, 0f, -9f), new(9.8f, 0f, -9f), CheckoutBuilder.TillCentre };
+    private static readonly Vector3[] FromTheTillToThePickUp = { new(9.8f, 0f, -9f), new(6.5f, 0f, -9f), new(6f, 0f, -6.5f), new(-7f, 0f, -7f), PickUp };
     private static readonly Vector3[] FromTheShelfToTheUpgrades = { new(-7.5f, 0f, -7f), ShopLayout.UpgradeSpot };
 
     [Fact]

@@ -149,7 +149,8 @@ public class EconomySceneTests
         // Onto the extension's spot, round the other spots: all 60 go in.
         Assert.True(shop.WalkTo(new Vector3(4f, 0f, -21f)));
         Assert.True(shop.WalkTo(extension.Transform.Position));
-        shop.Host.Advance(0.5f);
+        // The spot takes the money once the player has stood on it a moment.
+        shop.Host.Advance(0.5f + StandToPay.DefaultSeconds);
         Assert.Equal(EconomyBuilder.ExtensionPrice - 60, extension.price);
         Assert.Equal(0, scene.Manager.Cash);
         Assert.False(scene.Building.ExtensionFloor.ActiveSelf);
@@ -160,7 +161,8 @@ public class EconomySceneTests
         Assert.Equal(300, scene.Manager.Cash);
         Assert.True(shop.WalkTo(new Vector3(8f, 0f, -21f)));
         Assert.True(shop.WalkTo(extension.Transform.Position));
-        shop.Host.Advance(0.5f);
+        // The spot takes the money once the player has stood on it a moment.
+        shop.Host.Advance(0.5f + StandToPay.DefaultSeconds);
 
         Assert.Equal(10, scene.Manager.Cash);
         Assert.True(scene.Building.ExtensionFloor.ActiveInHierarchy);

@@ -44,8 +44,10 @@ public class ShopDataChecks
         Assert.All(keys, k => Assert.False(string.IsNullOrWhiteSpace(k)));
         Assert.Equal(keys.Count, keys.Distinct(StringComparer.Ordinal).Count());
         Assert.Empty(keys.Intersect(SaveKeys.Fixed, StringComparer.Ordinal));
+        Assert.Empty(keys.Intersect(SaveKeys.Added, StringComparer.Ordinal));
         Assert.Empty(keys.Intersect(SaveKeys.Settings, StringComparer.Ordinal));
         Assert.Empty(keys.Intersect(SaveKeys.Bookkeeping, StringComparer.Ordinal));
+        Assert.Empty(SaveKeys.Added.Intersect(SaveKeys.Fixed.Concat(SaveKeys.Settings).Concat(SaveKeys.Bookkeeping), StringComparer.Ordinal));
     }
 
     [Fact]

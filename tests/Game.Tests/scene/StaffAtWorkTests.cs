@@ -10,6 +10,9 @@ public class StaffAtWorkTests
 {
     private const int Minutes = 5;
 
+    /// <summary>Beside the counter's cash, off the customers' way from the entrance to the checkout line.</summary>
+    private static readonly Vector3 ByTheCounter = CheckoutBuilder.CashPileCentre + new Vector3(-2.5f, 0f, 1.5f);
+
     /// <summary>A product object no list has held for this long is lost (every flight is shorter).</summary>
     private const float LostAfter = 2f;
 
@@ -37,6 +40,10 @@ public class StaffAtWorkTests
         var staff = host.World.FindAll<NPCAI_Helper>();
         Assert.Equal(new[] { false, true, false }, staff.Select(h => h.willTakeBuckets));
         Assert.InRange(scene.Manager.Cash, 0, 99);
+        // Then the player waits by the counter, in reach of its cash, and lets go of the stick.
+        Assert.True(scene.Hud.UpgradeWindow.Transform.Find("Header")!.Find("Close")!.SceneObject.GetComponent<UIButton>()!.Click());
+        host.Advance(1f);
+        Assert.True(shop.WalkTo(ByTheCounter));
 
         var lipstickShelf = scene.Stations.LipstickShelf;
         var powderShelf = scene.Stations.PowderShelf;

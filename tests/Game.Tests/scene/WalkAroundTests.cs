@@ -10,8 +10,8 @@ public class WalkAroundTests
     {
         { "cash pile", EconomyBuilder.CashPileSpot, 0.8f, EconomyBuilder.CashPileSpot + new Vector3(-4f, 0f, 0f),
             EconomyBuilder.CashPileSpot + new Vector3(4f, 0f, 0f) },
-        { "upgrade spot", ShopLayout.UpgradeSpot, 1.3f, ShopLayout.UpgradeSpot + new Vector3(-4f, 0f, -0.5f),
-            ShopLayout.UpgradeSpot + new Vector3(2.9f, 0f, -0.5f) },
+        { "upgrade spot", ShopLayout.UpgradeSpot, 1.3f, ShopLayout.UpgradeSpot + new Vector3(-2f, 0f, -2.3f),
+            ShopLayout.UpgradeSpot + new Vector3(2.5f, 0f, 2.2f) },
     };
 
     [Theory]

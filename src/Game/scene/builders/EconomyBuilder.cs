@@ -33,11 +33,15 @@ public static class EconomyBuilder
 
     public static readonly Vector3 CashPileSpot = new(2f, 0f, -12.5f);
 
-    /// <summary>Purchase spots stand in the lane between what they open, so nothing appears on the player.</summary>
+    /// <summary>
+    /// Purchase spots stand clear of what they open, so nothing appears on the player, and off the ways the shop's
+    /// work takes (table, shelf, till, basket stand, used baskets), so that walking past never pays into one: the
+    /// beauty corner against the back wall, the floor's spot at the front end of the wall it opens.
+    /// </summary>
     public static readonly Vector3 CremeSpot = new(-8f, 0f, -26f);
-    public static readonly Vector3 BeautyCornerSpot = new(8.5f, 0f, -13f);
+    public static readonly Vector3 BeautyCornerSpot = new(1.5f, 0f, -28.8f);
     public static readonly Vector3 OrderDeskSpot = new(12f, 0f, -25f);
-    public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 2.2f, 0f, -20.5f);
+    public static readonly Vector3 ExtensionSpot = new(FloorMaxX - 1.7f, 0f, ExtensionMaxZ - 1.7f);
     public static readonly Vector3 ShampooSpot = new(23.5f, 0f, -24.5f);
 
     public sealed record Parts(
@@ -136,6 +140,8 @@ public static class EconomyBuilder
         extension.XAxis = true;
         extension.positiveSide = true;
         extension.XIncrease = ExtensionMaxX - FloorMaxX;
+        // The way between the till and the online orders runs along this wall: crossing it must not pay.
+        extension.SceneObject.AddComponent<StandToPay>();
 
         return new Areas(creme, beauty, order, extension, shampoo);
     }

@@ -11,11 +11,6 @@ public static class HudBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
 
-    /// <summary>The upgrade window's fifth row (Better products) sits a little closer under the fourth, to fit the screen.</summary>
-    public const float FifthRowTop = 150f + 4 * 158f - 10f;
-
-    public const float FifthRowGrowth = FifthRowTop + 140f + 20f - 800f;
-
     /// <summary>The canvas's group for what the goals add to the screen.</summary>
     public const string GoalsLayer = "GoalsLayer";
 
@@ -83,9 +78,8 @@ public static class HudBuilder
             Transistintime = 0.25f, Scale = false, Fade = true, OnIn = true, OnOut = true,
         });
 
-        // Grown downward only for the fifth row (the first four stay where they were), and still within the screen.
-        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, new(0f, FifthRowGrowth / 2f),
-            new(1080f, 800f + FifthRowGrowth));
+        // Six rows: centred, within the screen.
+        var window = UIBuilder.Panel(canvas, "UpgradeWindow", ShopPalette.Window, UIAnchor.Center, Vector2.Zero, new(1080f, WindowHeight));
         window.CornerRadius = 36f;
         var animation = window.SceneObject.AddComponent(new TweenAnimate
         {
@@ -111,11 +105,42 @@ public static class HudBuilder
         ui.HireEmployee.canhireAnEmployee = true;
         ui.HireAnReceptionist = Row(window, 3, "Hire a cashier", "serves the till while you restock", ShopPalette.BasketStaffShirt);
         ui.HireAnReceptionist.canHireReceptionistCapacity = true;
-        BetterProductsRow.Build(window, FifthRowTop);
+        BetterProductsRow.Build(window, RowTop(4));
+        // The stand's capacity is sold by a row of its own; the scene hands it the upgrade once the stand is built.
+        var baskets = Row(window, 5, MoreBasketsTitle, "two more baskets at the stand", ShopPalette.UpgradePadRing);
+        // Its status and level come from its own table, not from the game manager's.
+        baskets.SceneObject.GetComponent<UpgradeRowStatus>()!.Enabled = false;
+        baskets.SceneObject.AddComponent(new BasketUpgradeRow
+        {
+            item = baskets, gainText = baskets.lvltxt, priceText = baskets.currentPricetxt, btn = baskets.btn,
+            statusText = baskets.Transform.Find("Status")?.SceneObject.GetComponent<UIText>(),
+            levelText = baskets.Transform.Find("Icon")?.Find("Level")?.SceneObject.GetComponent<UIText>(),
+        });
 
         window.SceneObject.SetActive(false);
         backdrop.SceneObject.SetActive(false);
     }
+
+    public const string MoreBasketsTitle = "More baskets";
+
+    /// <summary>
+    /// The upgrade window's six rows (the four of the game manager's tables, Better products, More baskets): their
+    /// height and the step from one to the next, so that all of them fit the screen under the header.
+    /// </summary>
+    public const float RowHeight = 136f;
+    public const float RowPitch = 148f;
+    public const int RowCount = 6;
+    private const float FirstRowTop = 150f;
+
+    /// <summary>The rows under the header, and a margin below the last.</summary>
+    private const float WindowHeight = FirstRowTop + (RowCount - 1) * RowPitch + RowHeight + 20f;
+
+    /// <summary>How far below the window's top edge row <paramref name="index"/> begins.</summary>
+    public static float RowTop(int index) => FirstRowTop + index * RowPitch;
+
+    /// <summary>The "More baskets" row of a HUD this builder made.</summary>
+    public static BasketUpgradeRow MoreBasketsRow(UIController ui) =>
+        ui.UpgradeWindow!.Transform.Find(MoreBasketsTitle)!.SceneObject.GetComponent<BasketUpgradeRow>()!;
 
     private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
     {
@@ -138,12 +163,12 @@ public static class HudBuilder
 
     /// <summary>The panel of row <paramref name="index"/> (from the top) with its icon, title, subtitle, gain and button.</summary>
     public static RowParts RowLook(UIImage window, int index, string title, string subtitle, Color accent) =>
-        RowLook(window, 150f + index * 158f, title, subtitle, accent);
+        RowLook(window, RowTop(index), title, subtitle, accent);
 
     /// <summary>A row whose top edge lies <paramref name="top"/> below the window's.</summary>
     public static RowParts RowLook(UIImage window, float top, string title, string subtitle, Color accent)
     {
-        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, top), new(1000f, 140f));
+        var row = UIBuilder.Panel(window, title, ShopPalette.Row, UIAnchor.Top, new(0f, top), new(1000f, RowHeight));
         row.BlocksInput = false;
         var icon = UIBuilder.Image(row, "Icon", accent, UIAnchor.Left, new(24f, 0f), new(92f, 92f));
         icon.ImageShape = ImageShape.Circle;

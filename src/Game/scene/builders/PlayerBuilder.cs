@@ -15,6 +15,12 @@ public static class PlayerBuilder
     /// <summary>Carried products are laid out in stack units; this scale turns them into world units.</summary>
     public const float StackScale = 0.32f;
 
+    /// <summary>
+    /// Where a carried stack starts, in front of the chest: high enough that the lowest product, a lipstick lying
+    /// on its side, rides over the highest counter instead of sinking into it. The staff carry theirs at the same place.
+    /// </summary>
+    public static readonly Vector3 StackPlaceAt = new(0f, 1.7f, 0.75f);
+
     /// <summary>Baskets shown in the player's arms; more are carried all the same.</summary>
     public const int CarriedBasketFigures = 8;
 
@@ -31,7 +37,7 @@ public static class PlayerBuilder
         CharacterFigure.Build(world, root.Transform, ShopPalette.PlayerShirt, ShopPalette.Skin, ShopPalette.PlayerTrousers,
             ShopPalette.Hair, FigureHeight, "Figure");
 
-        var stack = world.CreateObject("StackPlace", new Vector3(0f, 1.55f, 0.75f), root.Transform);
+        var stack = world.CreateObject("StackPlace", StackPlaceAt, root.Transform);
         stack.Transform.LocalScale = new Vector3(StackScale);
 
         var basketInHand = BasketTemplates.Model(world, root.Transform, new Vector3(0.55f, 0.75f, 0.25f), "BasketinHand");
@@ -93,16 +99,23 @@ public static class PlayerBuilder
 
     /// <summary>
     /// A flat arrow on the floor round the player's feet, its tail clear of the figure so that it reads from the
-    /// camera's height; the player turns it toward the tutorial's target.
+    /// camera's height; the player turns it toward the tutorial's target. It draws over everything, so that no counter
+    /// between it and the camera hides it.
     /// </summary>
     private static SceneObject Arrow(World world, Transform parent)
     {
         var arrow = world.CreateObject("PlayerArrow", new Vector3(0f, 0.12f, 0f), parent);
         var shaft = world.CreateObject("Shaft", new Vector3(0f, 0f, 1.75f), arrow.Transform);
-        shaft.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(0.45f, 0.06f, 1.3f), Color = ShopPalette.Arrow });
+        shaft.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(0.45f, 0.06f, 1.3f), Color = ShopPalette.Arrow, DrawsOnTop = true,
+        });
         var head = world.CreateObject("Head", new Vector3(0f, 0f, 2.55f), arrow.Transform);
         head.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
-        head.AddComponent(new Shape { Primitive = Primitive.Box, Size = new Vector3(0.8f, 0.06f, 0.8f), Color = ShopPalette.Arrow });
+        head.AddComponent(new Shape
+        {
+            Primitive = Primitive.Box, Size = new Vector3(0.8f, 0.06f, 0.8f), Color = ShopPalette.Arrow, DrawsOnTop = true,
+        });
         return arrow;
     }
 }

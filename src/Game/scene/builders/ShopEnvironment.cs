@@ -58,9 +58,11 @@ public static class ShopEnvironment
             for (float z = minZ; z < maxZ - 0.01f; z += TileSize)
             {
                 var colour = (i + j) % 2 == 0 ? ShopPalette.Floor : ShopPalette.FloorTile;
+                // The last tile of a row or column is cut at the wall, so the floor never reaches past it.
+                float w = MathF.Min(TileSize, maxX - x), d = MathF.Min(TileSize, maxZ - z);
                 var tile = world.CreateObject("Tile", parent);
-                tile.Transform.Position = new Vector3(x + TileSize / 2f, -0.05f, z + TileSize / 2f);
-                tile.AddComponent(new Shape { IsStatic = true, Primitive = Primitive.Box, Size = new Vector3(TileSize, 0.12f, TileSize), Color = colour });
+                tile.Transform.Position = new Vector3(x + w / 2f, -0.05f, z + d / 2f);
+                tile.AddComponent(new Shape { IsStatic = true, Primitive = Primitive.Box, Size = new Vector3(w, 0.12f, d), Color = colour });
                 j++;
             }
             i++;

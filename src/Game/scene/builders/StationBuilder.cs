@@ -117,6 +117,8 @@ public static class StationBuilder
             LipstickPlace = slots.ToArray(),
             SpawnLipstick = product,
             Trigger = pickUp,
+            // Several carriers asking an empty table must not pile products on its slots.
+            OneRefillAtATime = true,
         });
     }
 }

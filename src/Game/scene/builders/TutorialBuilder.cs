@@ -31,6 +31,10 @@ public static class TutorialBuilder
             tutorialdata = Steps(world, scene, root.Transform),
             WillHideAtTutorialStart = [.. scene.Economy.Areas.All.Select(a => a.SceneObject)],
         });
+        root.AddComponent(new TutorialPointer
+        {
+            tutorial = tutorial, player = scene.Player, pointer = EdgePointerBuilder.Build(scene.Hud, "TutorialPointer", ShopPalette.Arrow),
+        });
         return tutorial;
     }
 
@@ -47,6 +51,7 @@ public static class TutorialBuilder
         var cremeSpot = Mark(world, root, "ShowCremeSpot", creme.Transform.Position);
         var cremeStation = Mark(world, root, "ShowCremeStation", ShopLayout.CremeStation);
         var till = desk.Transform.Find("Till")!;
+        var tillMark = Mark(world, root, "ShowTill", till.Position);
         var later = scene.Economy.Areas.All.Where(a => a != creme).Select(a => a.SceneObject);
 
         return
@@ -67,6 +72,9 @@ public static class TutorialBuilder
             {
                 tutorialText = "Grab the cash lying on the floor",
                 Position = scene.Economy.Pile.SceneObject,
+                // The till stands off screen from the pile: the camera shows it before the step that sends the player there.
+                ShowCam = tillMark,
+                camTime = ShowTime,
             },
             new()
             {
@@ -127,6 +135,9 @@ public static class TutorialBuilder
         band.CornerRadius = 28f;
         var text = band.SceneObject.AddComponent(new UIText { Text = "", FontSize = 46f, Color = Color.White, Outline = true });
         band.SceneObject.SetActive(false);
+        // Under the upgrade window and the pause panel: a window opened during the tutorial covers the line.
+        var under = hud.UpgradeWindow?.Transform.Parent?.Find("UpgradeBackdrop");
+        if (under != null) band.Transform.SetSiblingIndex(under.GetSiblingIndex());
         return text;
     }
 

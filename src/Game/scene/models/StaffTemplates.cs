@@ -55,7 +55,7 @@ public static class StaffTemplates
             ShopPalette.Hair, PlayerBuilder.FigureHeight, "Figure");
         Uniform(world, figure.Transform);
 
-        var stack = world.CreateObject("StackPlace", new Vector3(0f, 1.55f, 0.75f), root.Transform);
+        var stack = world.CreateObject("StackPlace", PlayerBuilder.StackPlaceAt, root.Transform);
         stack.Transform.LocalScale = new Vector3(PlayerBuilder.StackScale);
         var basketInHand = BasketTemplates.Model(world, root.Transform, new Vector3(0.55f, 0.75f, 0.25f), "BasketinHand");
         basketInHand.SetActive(false);
