@@ -94,8 +94,9 @@ internal sealed class DesktopHost
             world.Settings.Flush();
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Finding and rasterising the font takes about as long as opening the window: both at once.
+        // Finding and rasterising the font takes about as long as opening the window: both at once, and the icon too.
         font = TextPainter.Prepare();
+        var icon = GameIcon.Prepare();
         var (width, height) = display.StartSize(world.FindFirst<PlayerSettings>());
         // What the last start found about the GL spares this one a probing window (the shop's settings keep it).
         var plan = MultisamplingChoice.Plan(options.Multisampling, MultisamplingChoice.Remembered(world.Settings), GraphicsDevices.NoneOnThisMachine);
@@ -122,7 +123,7 @@ internal sealed class DesktopHost
         if (options.Multisampling == Multisampling.Auto && !multisampled) world.Log.Info("Software GL: drawing without multisampling (--msaa on to keep it).");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        GameIcon.SetOnWindow();
+        GameIcon.SetOnWindow(icon.Result);
         display.AfterOpen(world.Log);
 
         try
