@@ -94,14 +94,18 @@ internal sealed class DesktopHost
             world.Settings.Flush();
         });
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Finding and rasterising the font takes about as long as opening the window: both at once.
+        // Finding and rasterising the font takes about as long as opening the window: both at once, and the icon too.
         font = TextPainter.Prepare();
+        var icon = GameIcon.Prepare();
         var (width, height) = display.StartSize(world.FindFirst<PlayerSettings>());
+        // What the last start found about the GL spares this one a probing window (the shop's settings keep it).
+        var plan = MultisamplingChoice.Plan(options.Multisampling, MultisamplingChoice.Remembered(world.Settings), GraphicsDevices.NoneOnThisMachine);
         bool opened;
+        string? drawnBy = null;
         DisplayWatch.WindowStarting(true);
         try
         {
-            opened = WindowOpener.Open(width, height, GameInfo.TitleWithVersion, options.Multisampling, out multisampled);
+            opened = WindowOpener.Open(width, height, GameInfo.TitleWithVersion, plan, out multisampled, out drawnBy);
         }
         finally
         {
@@ -115,10 +119,11 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
             return ExitCodes.NoWindow;
         }
+        MultisamplingChoice.Remember(world.Settings, drawnBy);
         if (options.Multisampling == Multisampling.Auto && !multisampled) world.Log.Info("Software GL: drawing without multisampling (--msaa on to keep it).");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 200);
-        GameIcon.SetOnWindow();
+        GameIcon.SetOnWindow(icon.Result);
         display.AfterOpen(world.Log);
 
         try

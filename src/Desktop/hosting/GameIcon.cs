@@ -50,12 +50,14 @@ internal static class GameIcon
         return rgba;
     }
 
+    /// <summary>Draws the picture on a worker thread, while the window opens.</summary>
+    public static Task<byte[]> Prepare() => Task.Run(Pixels);
+
     /// <summary>Gives the open window the icon (where the platform shows one).</summary>
-    public static unsafe void SetOnWindow()
+    public static unsafe void SetOnWindow(byte[] pixels)
     {
         // macOS windows have no icon of their own: the library would only print a warning.
         if (OperatingSystem.IsMacOS()) return;
-        var pixels = Pixels();
         fixed (byte* data = pixels)
         {
             var image = new Image

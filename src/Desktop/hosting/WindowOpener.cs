@@ -3,23 +3,37 @@ using Raylib_cs;
 namespace ShopGame.Desktop.Hosting;
 
 /// <summary>
-/// Opens the game window. With <see cref="Multisampling.Auto"/> it first opens it hidden with multisampling, asks
-/// who draws, and on a software rasteriser opens it again without, before anything shows: multisampling must be
-/// chosen before a window exists, and only a window's GL context can say who draws it.
+/// Opens the game window as its <see cref="WindowPlan"/> says. Probing first opens it hidden with multisampling,
+/// asks who draws, and on a software rasteriser opens it again without, before anything shows: multisampling must
+/// be chosen before a window exists, and only a window's GL context can say who draws it.
 /// </summary>
 internal static class WindowOpener
 {
     /// <summary>How the window is opened, multisampling aside.</summary>
     public const ConfigFlags BaseFlags = ConfigFlags.ResizableWindow;
 
-    /// <summary>Opens the window; false when none could be opened. <paramref name="multisampled"/> says what it got.</summary>
-    public static bool Open(int width, int height, string title, Multisampling mode, out bool multisampled)
+    /// <summary>Opens the window as <paramref name="mode"/> says, with nothing remembered of earlier starts.</summary>
+    public static bool Open(int width, int height, string title, Multisampling mode, out bool multisampled) =>
+        Open(width, height, title, MultisamplingChoice.Plan(mode, null, GraphicsDevices.NoneOnThisMachine), out multisampled, out _);
+
+    /// <summary>
+    /// Opens the window; false when none could be opened. <paramref name="multisampled"/> says what it got and
+    /// <paramref name="renderer"/> who draws it (null when the GL cannot say).
+    /// </summary>
+    public static bool Open(int width, int height, string title, WindowPlan plan, out bool multisampled, out string? renderer)
     {
-        multisampled = mode != Multisampling.Off;
-        if (mode != Multisampling.Auto) return OpenWith(width, height, title, multisampled ? ConfigFlags.Msaa4xHint : 0);
+        renderer = null;
+        multisampled = plan != WindowPlan.Plain;
+        if (plan != WindowPlan.ProbeFirst)
+        {
+            if (!OpenWith(width, height, title, multisampled ? ConfigFlags.Msaa4xHint : 0)) return false;
+            renderer = GraphicsProbe.CurrentRenderer();
+            return true;
+        }
 
         if (!OpenWith(width, height, title, ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow)) return false;
-        if (GraphicsProbe.IsSoftware(GraphicsProbe.CurrentRenderer()))
+        renderer = GraphicsProbe.CurrentRenderer();
+        if (GraphicsProbe.IsSoftware(renderer))
         {
             Raylib.CloseWindow();
             multisampled = false;
