@@ -18,7 +18,8 @@ public static class UpgradeTables
     /// <summary>Price of each hire: restockers on the 1st, 3rd … hire, basket carriers on the 2nd, 4th ….</summary>
     public static List<misclistitems> Staff() => Rows((300, 0), (600, 0), (1100, 0), (1800, 0));
 
-    public static List<misclistitems> Cashier() => Rows((400, 0));
+    /// <summary>Price of the cashier: low enough that the early game never waits long for its next purchase.</summary>
+    public static List<misclistitems> Cashier() => Rows((300, 0));
 
     /// <summary>Price, and the basket stand's capacity it gives: two more baskets in the shop each time.</summary>
     public static List<misclistitems> Baskets() => Rows((400, 7), (900, 9), (1600, 11));

@@ -22,7 +22,7 @@ public sealed class DemoSceneTests
     private SceneObject Named(string name) => host.World.Objects.Single(o => o.Name == name);
 
     [Fact]
-    public void The_character_walks_with_the_stick_faces_its_way_and_the_camera_follows()
+    public void TheCharacterWalksWithTheStickFacesItsWayAndTheCameraFollows()
     {
         joystick.SetAxes(1f, 0f);
         host.Advance(1f);
@@ -44,7 +44,7 @@ public sealed class DemoSceneTests
     }
 
     [Fact]
-    public void Standing_on_the_pad_lights_it_fills_the_timer_and_recolours_the_lamp()
+    public void StandingOnThePadLightsItFillsTheTimerAndRecoloursTheLamp()
     {
         var pad = host.World.FindFirst<DemoChargePad>()!;
         var lamp = Named("Lamp").GetComponent<Shape>()!;
@@ -70,7 +70,7 @@ public sealed class DemoSceneTests
     }
 
     [Fact]
-    public void The_hud_button_counts_clicks_and_reset_works_only_after_one()
+    public void TheHudButtonCountsClicksAndResetWorksOnlyAfterOne()
     {
         var counter = host.World.FindFirst<DemoClickCounter>()!;
         Assert.Equal("Clicks: 0", counter.CountText!.Text);

@@ -16,7 +16,7 @@ public sealed class GraphicsProbeTests
     [InlineData("AMD Radeon RX 6600 (radeonsi, navi23, LLVM 15.0.6, DRM 3.49)", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void Knows_a_software_rasteriser_by_its_name(string? renderer, bool software)
+    public void KnowsASoftwareRasteriserByItsName(string? renderer, bool software)
     {
         Assert.Equal(software, GraphicsProbe.IsSoftware(renderer));
     }

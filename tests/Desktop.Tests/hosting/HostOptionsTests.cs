@@ -5,7 +5,7 @@ namespace ShopGame.Desktop.Tests.Hosting;
 public sealed class HostOptionsTests
 {
     [Fact]
-    public void Reads_every_option()
+    public void ReadsEveryOption()
     {
         var options = HostOptions.Parse([
             "--frames", "180", "--screenshot", "out.png", "--save-dir", "saves", "--script", "walk.txt",
@@ -24,7 +24,7 @@ public sealed class HostOptionsTests
     }
 
     [Fact]
-    public void Without_options_the_game_runs_until_quit_in_the_default_window()
+    public void WithoutOptionsTheGameRunsUntilQuitInTheDefaultWindow()
     {
         var options = HostOptions.Parse([]);
 
@@ -41,7 +41,7 @@ public sealed class HostOptionsTests
     [InlineData("On", "--msaa", "on")]
     [InlineData("Off", "--msaa", "off")]
     [InlineData("Auto", "--msaa", "on", "--msaa", "auto")]
-    public void Multisampling_is_chosen_by_the_machine_unless_asked_for(string expected, params string[] arguments)
+    public void MultisamplingIsChosenByTheMachineUnlessAskedFor(string expected, params string[] arguments)
     {
         Assert.Equal(expected, HostOptions.Parse(arguments).Multisampling.ToString());
     }
@@ -52,7 +52,7 @@ public sealed class HostOptionsTests
     [InlineData(75, false, false, "--render-scale", "0.75", "--shadows", "off")]
     [InlineData(100, true, false, "--render-scale", "1", "--shadows", "on")]
     [InlineData(null, null, true, "--size", "800x600")]
-    public void Render_scale_shadows_and_size_hold_for_this_run_only_when_given(int? scale, bool? shadows, bool sizeGiven,
+    public void RenderScaleShadowsAndSizeHoldForThisRunOnlyWhenGiven(int? scale, bool? shadows, bool sizeGiven,
         params string[] arguments)
     {
         var options = HostOptions.Parse(arguments);
@@ -68,7 +68,7 @@ public sealed class HostOptionsTests
     [InlineData("demo", "--demo")]
     [InlineData("tables", "--scene", "tables")]
     [InlineData("movement", "--scene", "movement")]
-    public void Opens_the_scene_asked_for_by_name(string scene, params string[] arguments)
+    public void OpensTheSceneAskedForByName(string scene, params string[] arguments)
     {
         var options = HostOptions.Parse(arguments);
 
@@ -97,7 +97,7 @@ public sealed class HostOptionsTests
     [InlineData("not '75%'", "--render-scale", "75%")]
     [InlineData("not 'NaN'", "--render-scale", "NaN")]
     [InlineData("--shadows wants on or off, not 'no'", "--shadows", "no")]
-    public void Refuses_what_it_cannot_use(string message, params string[] arguments)
+    public void RefusesWhatItCannotUse(string message, params string[] arguments)
     {
         var e = Assert.Throws<HostOptionsException>(() => HostOptions.Parse(arguments));
         Assert.Contains(message, e.Message);

@@ -7,7 +7,7 @@ namespace ShopGame.Desktop.Tests.Hosting;
 public sealed class InputScriptTests
 {
     [Fact]
-    public void Reads_actions_in_time_order_keeping_file_order_for_equal_times()
+    public void ReadsActionsInTimeOrderKeepingFileOrderForEqualTimes()
     {
         var script = InputScript.Parse(
             "# a walk\r\n" +
@@ -43,7 +43,7 @@ public sealed class InputScriptTests
     [InlineData("1.0 key 3", "unknown key '3'")]
     [InlineData("1.0 press 10", "two numbers")]
     [InlineData("1.0 release now", "takes nothing more")]
-    public void Names_the_line_it_cannot_read(string badLine, string message)
+    public void NamesTheLineItCannotRead(string badLine, string message)
     {
         var e = Assert.Throws<HostOptionsException>(() => InputScript.Parse("0 axis 0 0\n# fine so far\n" + badLine, "walk.txt"));
 
@@ -52,7 +52,7 @@ public sealed class InputScriptTests
     }
 
     [Fact]
-    public void A_missing_file_is_reported_as_unreadable()
+    public void AMissingFileIsReportedAsUnreadable()
     {
         var e = Assert.Throws<HostOptionsException>(() => InputScript.Load("/nonexistent/walk.txt"));
         Assert.Contains("Cannot read the script", e.Message);

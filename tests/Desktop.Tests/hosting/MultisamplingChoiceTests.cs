@@ -15,7 +15,7 @@ public sealed class MultisamplingChoiceTests
     [InlineData("On", true, true, "Multisampled", false)]
     [InlineData("Off", false, false, "Plain", false)]
     [InlineData("Off", null, false, "Plain", false)]
-    public void The_remembered_finding_spares_the_probe_and_the_command_line_wins(string mode, bool? remembered,
+    public void TheRememberedFindingSparesTheProbeAndTheCommandLineWins(string mode, bool? remembered,
         bool surelySoftware, string expected, bool machineAsked)
     {
         bool asked = false;
@@ -29,7 +29,7 @@ public sealed class MultisamplingChoiceTests
     }
 
     [Fact]
-    public void Each_start_keeps_what_its_window_found_for_the_next()
+    public void EachStartKeepsWhatItsWindowFoundForTheNext()
     {
         var settings = new MemoryPreferences();
         Assert.Null(MultisamplingChoice.Remembered(settings));
@@ -58,7 +58,7 @@ public sealed class MultisamplingChoiceTests
     [InlineData(false, "null tty0", "localhost:10.0", false)]
     [InlineData(false, "null tty0", "", false)]
     [InlineData(false, "null tty0", null, false)]
-    public void Only_a_local_display_on_a_machine_without_any_graphics_device_is_surely_software(bool anyDri, string devices,
+    public void OnlyALocalDisplayOnAMachineWithoutAnyGraphicsDeviceIsSurelySoftware(bool anyDri, string devices,
         string? display, bool softwareOnly)
     {
         Assert.Equal(softwareOnly, GraphicsDevices.SoftwareOnly(anyDri, devices.Split(' '), display));

@@ -10,7 +10,7 @@ public sealed class ScriptPlayerTests
     private const float Frame = 1f / 60f;
 
     [Fact]
-    public void Events_reach_the_world_when_its_clock_gets_to_their_time()
+    public void EventsReachTheWorldWhenItsClockGetsToTheirTime()
     {
         var world = new World { RethrowErrors = true };
         var joystick = world.CreateObject("Stick").AddComponent<Joystick>();
@@ -43,7 +43,7 @@ public sealed class ScriptPlayerTests
     [InlineData(Key.M, true, true)]
     [InlineData(Key.Escape, false, true)]
     [InlineData(Key.F3, false, true)]
-    public void Development_keys_reach_the_world_only_in_a_dev_run(Key key, bool dev, bool heard)
+    public void DevelopmentKeysReachTheWorldOnlyInADevRun(Key key, bool dev, bool heard)
     {
         var world = new World { RethrowErrors = true };
         var player = new ScriptPlayer(InputScript.Parse($"0 key {key}\n"), devKeys: dev);
@@ -54,7 +54,7 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void A_click_goes_to_the_button_under_the_point()
+    public void AClickGoesToTheButtonUnderThePoint()
     {
         var world = new World { RethrowErrors = true };
         var canvas = world.CreateObject("Canvas");
@@ -72,7 +72,7 @@ public sealed class ScriptPlayerTests
     }
 
     [Fact]
-    public void A_scripted_press_and_drag_steer_the_floating_joystick_until_release()
+    public void AScriptedPressAndDragSteerTheFloatingJoystickUntilRelease()
     {
         var world = new World { RethrowErrors = true };
         var canvas = world.CreateObject("Canvas");

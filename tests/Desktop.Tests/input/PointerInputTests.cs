@@ -46,7 +46,7 @@ public sealed class PointerInputTests
         pointer.Update(down, new Vector2(x, y) * 0.5f, CanvasSpace.ForWorld(world, Window), joystick);
 
     [Fact]
-    public void A_button_clicks_on_release_over_it_and_looks_pressed_while_held()
+    public void AButtonClicksOnReleaseOverItAndLooksPressedWhileHeld()
     {
         Pointer(true, 100f, 100f);
         Assert.True(button.IsPressed);
@@ -61,7 +61,7 @@ public sealed class PointerInputTests
     }
 
     [Fact]
-    public void Sliding_off_a_button_before_letting_go_cancels_the_click()
+    public void SlidingOffAButtonBeforeLettingGoCancelsTheClick()
     {
         Pointer(true, 100f, 100f);
         Pointer(true, 900f, 700f);
@@ -73,7 +73,7 @@ public sealed class PointerInputTests
     }
 
     [Fact]
-    public void A_press_elsewhere_holds_the_joystick_at_that_point_until_release()
+    public void APressElsewhereHoldsTheJoystickAtThatPointUntilRelease()
     {
         Pointer(true, 900f, 700f);
         Assert.True(joystick.IsHeld);
@@ -94,7 +94,7 @@ public sealed class PointerInputTests
     [Theory]
     [InlineData(700f, 100f)]
     [InlineData(1700f, 300f)]
-    public void A_disabled_button_or_a_blocking_panel_takes_the_press_without_effect(float x, float y)
+    public void ADisabledButtonOrABlockingPanelTakesThePressWithoutEffect(float x, float y)
     {
         Pointer(true, x, y);
         Pointer(false, x, y);

@@ -15,7 +15,7 @@ public sealed class StickMathTests
     [InlineData(true, true, false, false, 0f, 0f)]
     [InlineData(true, true, true, true, 0f, 0f)]
     [InlineData(true, true, true, false, 0f, 1f)]
-    public void Keys_give_unit_axes_with_diagonals_no_longer_than_straight(
+    public void KeysGiveUnitAxesWithDiagonalsNoLongerThanStraight(
         bool left, bool right, bool up, bool down, float h, float v)
     {
         var axes = StickMath.FromKeys(left, right, up, down);
@@ -35,7 +35,7 @@ public sealed class StickMathTests
     [InlineData(0f, -1f, 0f, -1f)]
     [InlineData(0.8f, 0.8f, Diagonal, Diagonal)]
     [InlineData(float.NaN, 0f, 0f, 0f)]
-    public void The_dead_zone_rests_small_pushes_and_rescales_the_rest(float x, float y, float h, float v)
+    public void TheDeadZoneRestsSmallPushesAndRescalesTheRest(float x, float y, float h, float v)
     {
         var axes = StickMath.ApplyDeadZone(new Vector2(x, y));
 

@@ -14,7 +14,7 @@ public sealed class ContactShadowTests
     [InlineData(30f, 0f, 0f, 0.6f, 1.2f, 0.4f, 0f)]
     [InlineData(45f, 20f, 10f, 0.8f, 0.5f, 1.5f, 35f)]
     [InlineData(0f, 90f, 0f, 2f, 0.3f, 0.9f, -60f)]
-    public void A_patch_covers_the_floor_under_the_turned_shape(float yaw, float pitch, float roll, float x, float y, float z, float objectYaw)
+    public void APatchCoversTheFloorUnderTheTurnedShape(float yaw, float pitch, float roll, float x, float y, float z, float objectYaw)
     {
         var obj = world.CreateObject("Crate", new Vector3(3f, 0.4f, -2f));
         obj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(Radians(objectYaw), 0f, 0f);

@@ -16,7 +16,7 @@ public sealed class FlatGeometryTests
     [InlineData(ImageShape.RoundedRectangle, 100f, 50f, 0f, 5000f)]
     // A radius beyond half the short side is cut back to it: a pill.
     [InlineData(ImageShape.RoundedRectangle, 100f, 50f, 80f, 50f * 50f + 1963.5f)]
-    public void Outlines_cover_the_area_of_their_shape(ImageShape shape, float w, float h, float radius, float area)
+    public void OutlinesCoverTheAreaOfTheirShape(ImageShape shape, float w, float h, float radius, float area)
     {
         var points = Outline(shape, new Vector2(w, h), radius);
 
@@ -30,7 +30,7 @@ public sealed class FlatGeometryTests
     [InlineData(0.4f)]
     [InlineData(0.75f)]
     [InlineData(0.9f)]
-    public void A_radial_fill_of_a_circle_covers_that_share_of_it(float amount)
+    public void ARadialFillOfACircleCoversThatShareOfIt(float amount)
     {
         var outline = Outline(ImageShape.Circle, new Vector2(100f, 100f), 0f);
         float full = FlatGeometry.Area(outline);
@@ -43,7 +43,7 @@ public sealed class FlatGeometryTests
     [InlineData(0.5f, 0.5f)]
     [InlineData(0.75f, 0.75f)]
     [InlineData(0.125f, 0.125f)]
-    public void A_radial_fill_of_a_square_covers_its_share_at_the_symmetric_angles(float amount, float share)
+    public void ARadialFillOfASquareCoversItsShareAtTheSymmetricAngles(float amount, float share)
     {
         var outline = Outline(ImageShape.Rectangle, new Vector2(80f, 80f), 0f);
 
@@ -51,7 +51,7 @@ public sealed class FlatGeometryTests
     }
 
     [Fact]
-    public void A_radial_fill_starts_at_the_top_and_runs_clockwise_on_screen()
+    public void ARadialFillStartsAtTheTopAndRunsClockwiseOnScreen()
     {
         var outline = Outline(ImageShape.Circle, new Vector2(100f, 100f), 0f);
         var center = Min + new Vector2(50f);
@@ -66,7 +66,7 @@ public sealed class FlatGeometryTests
     [InlineData(ImageShape.Rectangle, 0.3f)]
     [InlineData(ImageShape.Circle, 0.5f)]
     [InlineData(ImageShape.RoundedRectangle, 0.7f)]
-    public void A_horizontal_fill_keeps_the_left_part(ImageShape shape, float amount)
+    public void AHorizontalFillKeepsTheLeftPart(ImageShape shape, float amount)
     {
         var size = new Vector2(100f, 60f);
         var outline = Outline(shape, size, 12f);

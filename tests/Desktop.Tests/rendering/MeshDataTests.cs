@@ -28,7 +28,7 @@ public sealed class MeshDataTests
     [InlineData("coarse cylinder")]
     [InlineData("fine cylinder")]
     [InlineData("tube")]
-    public void Unit_meshes_fill_the_unit_box_and_face_outward(string name)
+    public void UnitMeshesFillTheUnitBoxAndFaceOutward(string name)
     {
         var mesh = Primitives[name]();
         var min = mesh.Positions.Aggregate(Vector3.Min);
@@ -57,7 +57,7 @@ public sealed class MeshDataTests
     [InlineData(40f, 3)]
     [InlineData(100f, 4)]
     [InlineData(4000f, 4)]
-    public void Round_shapes_get_more_segments_the_bigger_they_show(float pixelRadius, int level)
+    public void RoundShapesGetMoreSegmentsTheBiggerTheyShow(float pixelRadius, int level)
     {
         Assert.Equal(level, UnitMeshes.LevelFor(pixelRadius));
         // The chosen level keeps the curve within three quarters of a pixel up to the finest one.
@@ -73,7 +73,7 @@ public sealed class MeshDataTests
     [InlineData(40f, 2)]
     [InlineData(60f, 3)]
     [InlineData(4000f, 4)]
-    public void Without_multisampling_round_shapes_may_cut_a_pixel_and_a_half_into_their_curve(float pixelRadius, int level)
+    public void WithoutMultisamplingRoundShapesMayCutAPixelAndAHalfIntoTheirCurve(float pixelRadius, int level)
     {
         Assert.Equal(level, UnitMeshes.LevelFor(pixelRadius, UnitMeshes.AliasedTolerance));
         float n = UnitMeshes.Segments[level];

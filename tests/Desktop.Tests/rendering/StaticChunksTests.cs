@@ -30,7 +30,7 @@ public sealed class StaticChunksTests
     }
 
     [Fact]
-    public void Every_square_and_the_ground_are_merged_once_they_settle()
+    public void EverySquareAndTheGroundAreMergedOnceTheySettle()
     {
         var settled = Frames(StaticSet.SettleFrames + 1)[^1];
 
@@ -45,7 +45,7 @@ public sealed class StaticChunksTests
     [InlineData("changes colour")]
     [InlineData("is switched off")]
     [InlineData("comes")]
-    public void A_change_in_one_square_re_merges_only_that_square(string change)
+    public void AChangeInOneSquareReMergesOnlyThatSquare(string change)
     {
         Frames(StaticSet.SettleFrames + 1);
         var counter = left[^1];
@@ -72,7 +72,7 @@ public sealed class StaticChunksTests
     }
 
     [Fact]
-    public void A_shape_that_moves_into_the_next_square_changes_both_and_leaves_the_ground_merged()
+    public void AShapeThatMovesIntoTheNextSquareChangesBothAndLeavesTheGroundMerged()
     {
         Frames(StaticSet.SettleFrames + 1);
         var counter = left[^1];
@@ -85,7 +85,7 @@ public sealed class StaticChunksTests
     }
 
     [Fact]
-    public void A_square_that_loses_its_last_shape_settles_empty_and_keeps_the_rest_merged()
+    public void ASquareThatLosesItsLastShapeSettlesEmptyAndKeepsTheRestMerged()
     {
         Frames(StaticSet.SettleFrames + 1);
         foreach (var shape in right.ToArray()) Remove(shape);
@@ -104,7 +104,7 @@ public sealed class StaticChunksTests
     [InlineData(Cell, 0.5f, false, 1, 0)]
     [InlineData(-0.5f, -Cell - 0.5f, false, -1, -2)]
     [InlineData(float.NaN, 3f, false, 0, 0)]
-    public void A_small_shape_belongs_to_the_square_its_centre_stands_on(float x, float z, bool large, int cellX, int cellZ)
+    public void ASmallShapeBelongsToTheSquareItsCentreStandsOn(float x, float z, bool large, int cellX, int cellZ)
     {
         var shape = Static("Shape", new Vector3(x, 0f, z), new Vector3(1f, 1f, 1f));
 
@@ -112,7 +112,7 @@ public sealed class StaticChunksTests
     }
 
     [Fact]
-    public void A_shape_wider_than_a_square_goes_to_the_coarse_layer_and_is_drawn_after_the_squares()
+    public void AShapeWiderThanASquareGoesToTheCoarseLayerAndIsDrawnAfterTheSquares()
     {
         var wall = Static("Wall", new Vector3(0f, 1f, -1f), new Vector3(Cell * 2f, 2f, 0.5f));
 

@@ -20,7 +20,7 @@ public sealed class StaticSetTests
     }
 
     [Fact]
-    public void A_set_that_stays_the_same_is_merged_once_after_settling()
+    public void ASetThatStaysTheSameIsMergedOnceAfterSettling()
     {
         var states = Frames(StaticSet.SettleFrames + 3);
 
@@ -36,7 +36,7 @@ public sealed class StaticSetTests
     [InlineData("grows")]
     [InlineData("is switched off")]
     [InlineData("comes")]
-    public void A_change_after_merging_is_drawn_shape_by_shape_until_it_settles_again(string change)
+    public void AChangeAfterMergingIsDrawnShapeByShapeUntilItSettlesAgain(string change)
     {
         Frames(StaticSet.SettleFrames + 1);
         var shape = shapes[1];
@@ -57,7 +57,7 @@ public sealed class StaticSetTests
     }
 
     [Fact]
-    public void A_marked_shape_that_keeps_moving_is_never_merged()
+    public void AMarkedShapeThatKeepsMovingIsNeverMerged()
     {
         for (int frame = 0; frame < 3 * StaticSet.SettleFrames; frame++)
         {

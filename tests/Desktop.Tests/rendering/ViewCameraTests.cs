@@ -12,7 +12,7 @@ public sealed class ViewCameraTests
         new(position, EulerMath.FromEuler(euler), fov, 0.3f, 1000f, Viewport);
 
     [Fact]
-    public void Looking_along_z_plus_x_is_right_and_plus_y_is_up()
+    public void LookingAlongZPlusXIsRightAndPlusYIsUp()
     {
         var view = Camera(Vector3.Zero, Vector3.Zero);
 
@@ -28,7 +28,7 @@ public sealed class ViewCameraTests
     }
 
     [Fact]
-    public void Turning_a_quarter_right_looks_along_x_with_minus_z_on_the_right()
+    public void TurningAQuarterRightLooksAlongXWithMinusZOnTheRight()
     {
         var view = Camera(Vector3.Zero, new Vector3(0f, 90f, 0f));
 
@@ -40,7 +40,7 @@ public sealed class ViewCameraTests
     }
 
     [Fact]
-    public void Points_behind_the_near_plane_do_not_project()
+    public void PointsBehindTheNearPlaneDoNotProject()
     {
         var view = Camera(new Vector3(0f, 10f, -10f), new Vector3(45f, 0f, 0f));
 
@@ -52,7 +52,7 @@ public sealed class ViewCameraTests
     }
 
     [Fact]
-    public void The_raylib_camera_is_the_same_view_mirrored_in_x()
+    public void TheRaylibCameraIsTheSameViewMirroredInX()
     {
         var view = Camera(new Vector3(3f, 5f, -2f), new Vector3(30f, 20f, 0f), fov: 50f);
 
@@ -65,7 +65,7 @@ public sealed class ViewCameraTests
     }
 
     [Fact]
-    public void Without_a_camera_the_view_looks_at_the_origin()
+    public void WithoutACameraTheViewLooksAtTheOrigin()
     {
         var view = ViewCamera.For(null, Viewport);
 
@@ -85,7 +85,7 @@ public sealed class ViewCameraTests
     [InlineData(0f, 11.5f, 10f, 1f, false)]
     [InlineData(0f, -10.5f, 10f, 1f, true)]
     [InlineData(0f, 0f, 1200f, 10f, false)]
-    public void Only_balls_wholly_outside_the_view_are_culled(float x, float y, float z, float radius, bool shown)
+    public void OnlyBallsWhollyOutsideTheViewAreCulled(float x, float y, float z, float radius, bool shown)
     {
         var view = Camera(Vector3.Zero, Vector3.Zero);
 

@@ -15,7 +15,7 @@ public sealed class AutopilotWindowTests : IDisposable
 
     [ScreenFact]
     [Trait("Category", "Soak")]
-    public void In_the_window_the_autopilot_walks_to_the_upgrades_and_buys()
+    public void InTheWindowTheAutopilotWalksToTheUpgradesAndBuys()
     {
         var save = Path.Combine(folder, "save");
         Directory.CreateDirectory(save);
@@ -33,7 +33,7 @@ public sealed class AutopilotWindowTests : IDisposable
     }
 
     [Fact]
-    public void Headless_it_prints_the_playthrough_report()
+    public void HeadlessItPrintsThePlaythroughReport()
     {
         var result = DesktopProgram.RunWithoutScreen("--autopilot", "--headless", "--minutes", "2");
 

@@ -26,7 +26,7 @@ public sealed class BatchingWindowTests : IDisposable
     [InlineData("demo", true, DemoRuns.WalkScript, 90)]
     [InlineData("shop", false, ShopWalk, 90)]
     [InlineData("shop-pads-back", false, ShopWalk, 65)]
-    public void Batched_and_instanced_drawing_matches_drawing_each_shape_alone(string name, bool demo, string script, int frames)
+    public void BatchedAndInstancedDrawingMatchesDrawingEachShapeAlone(string name, bool demo, string script, int frames)
     {
         var scriptPath = Path.Combine(folder, name + ".txt");
         File.WriteAllText(scriptPath, script);

@@ -16,7 +16,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--autopilot plays the shop only", "--autopilot", "--scene", "tables")]
     [InlineData("--minutes wants a number above 0", "--autopilot", "--headless", "--minutes", "0")]
     [InlineData("wants a .wav path", "--record-sound", "run.mp3")]
-    public void Refuses_with_exit_code_2_and_says_why(string message, params string[] arguments)
+    public void RefusesWithExitCode2AndSaysWhy(string message, params string[] arguments)
     {
         var result = DesktopProgram.RunWithoutScreen(arguments);
 
@@ -25,7 +25,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_script_with_a_bad_line_names_the_line()
+    public void AScriptWithABadLineNamesTheLine()
     {
         var script = Path.Combine(folder, "bad.txt");
         File.WriteAllText(script, "0.0 axis 1 0\n1.0 jump\n");
@@ -37,7 +37,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_it_says_so_instead_of_crashing()
+    public void WithoutADisplayItSaysSoInsteadOfCrashing()
     {
         var result = DesktopProgram.RunWithoutScreen("--frames", "1");
 
@@ -46,7 +46,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Help_lists_the_options_and_exits_0()
+    public void HelpListsTheOptionsAndExits0()
     {
         var result = DesktopProgram.RunWithoutScreen("--help");
 
@@ -55,7 +55,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void Version_prints_the_release_and_exits_0()
+    public void VersionPrintsTheReleaseAndExits0()
     {
         var result = DesktopProgram.RunWithoutScreen("--version");
 
@@ -65,7 +65,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void A_save_from_before_versions_loads_as_before_and_then_names_the_version_that_wrote_it()
+    public void ASaveFromBeforeVersionsLoadsAsBeforeAndThenNamesTheVersionThatWroteIt()
     {
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"IsTutorial": 1, "money": 100, "starting_cash_taken": 1}""");
 

@@ -14,7 +14,7 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
     private static readonly Vector2 Window = new(DesktopProgram.Width, DesktopProgram.Height);
 
     [ScreenFact]
-    public void Runs_end_cleanly_with_a_screenshot_of_the_window_size_and_leave_the_saved_progress_alone()
+    public void RunsEndCleanlyWithAScreenshotOfTheWindowSizeAndLeaveTheSavedProgressAlone()
     {
         foreach (var run in new[] { runs.Walk, runs.WalkAgain, runs.Idle })
         {
@@ -26,7 +26,7 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
     }
 
     [ScreenFact]
-    public void The_floor_and_each_shape_show_where_the_camera_projects_them()
+    public void TheFloorAndEachShapeShowWhereTheCameraProjectsThem()
     {
         var run = runs.Idle;
         var view = run.View;
@@ -44,7 +44,7 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
     }
 
     [ScreenFact]
-    public void The_hud_title_is_drawn_with_contrast_inside_its_rectangle()
+    public void TheHudTitleIsDrawnWithContrastInsideItsRectangle()
     {
         var run = runs.Idle;
         var canvas = run.World.FindFirst<Canvas>()!;
@@ -71,7 +71,7 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
     }
 
     [ScreenFact]
-    public void The_character_is_drawn_where_it_walked_and_the_view_followed_it()
+    public void TheCharacterIsDrawnWhereItWalkedAndTheViewFollowedIt()
     {
         var walker = runs.Walk.World.FindFirst<DemoWalker>()!;
         Assert.True(walker.Transform.Position.X > 7f, $"The replay walked the character to {walker.Transform.Position}.");
@@ -89,7 +89,7 @@ public sealed class DemoWindowTests(DemoRuns runs) : IClassFixture<DemoRuns>
     }
 
     [ScreenFact]
-    public void The_same_script_draws_the_same_picture()
+    public void TheSameScriptDrawsTheSamePicture()
     {
         double changed = ChangedFraction(runs.Walk.Image, runs.WalkAgain.Image, threshold: 8);
         Assert.True(changed < 0.001, $"{changed:P2} of the pixels differ between two replays of one script.");

@@ -16,7 +16,7 @@ public sealed class MultisamplingWindowTests : IDisposable
     [ScreenTheory]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void The_remembered_finding_is_trusted_for_the_start_and_kept_fresh(int rememberedSoftware, bool plain)
+    public void TheRememberedFindingIsTrustedForTheStartAndKeptFresh(int rememberedSoftware, bool plain)
     {
         File.WriteAllText(Path.Combine(save, "settings.json"), $"{{\"gl_software\": {rememberedSoftware}}}");
 
@@ -30,7 +30,7 @@ public sealed class MultisamplingWindowTests : IDisposable
     }
 
     [ScreenFact]
-    public void An_explicit_choice_never_says_it_dropped_multisampling()
+    public void AnExplicitChoiceNeverSaysItDroppedMultisampling()
     {
         File.WriteAllText(Path.Combine(save, "settings.json"), "{\"gl_software\": 1}");
 

@@ -16,7 +16,7 @@ public sealed class QuitBySignalTests : IDisposable
     [InlineData(15, 143)] // SIGTERM
     [InlineData(2, 130)] // SIGINT
     [InlineData(1, 129)] // SIGHUP
-    public void A_signal_during_play_keeps_the_last_money_change(int signal, int exitCode)
+    public void ASignalDuringPlayKeepsTheLastMoneyChange(int signal, int exitCode)
     {
         var save = Path.Combine(folder, "save");
         Directory.CreateDirectory(save);

@@ -14,7 +14,7 @@ public sealed class RoomWindowTests(RoomRuns runs) : IClassFixture<RoomRuns>
     private static readonly Vector3 Chest = new(0f, 1.4f, 0f);
 
     [ScreenFact]
-    public void Rooms_run_cleanly_under_their_title_line_and_leave_the_saved_progress_alone()
+    public void RoomsRunCleanlyUnderTheirTitleLineAndLeaveTheSavedProgressAlone()
     {
         foreach (var run in runs.All)
         {
@@ -28,7 +28,7 @@ public sealed class RoomWindowTests(RoomRuns runs) : IClassFixture<RoomRuns>
     }
 
     [ScreenFact]
-    public void Objects_left_the_giver_table_that_the_player_visited()
+    public void ObjectsLeftTheGiverTableThatThePlayerVisited()
     {
         var visited = Table(runs.TablesVisited, "ShampooTable");
         var alone = Table(runs.TablesAlone, "ShampooTable");
@@ -49,7 +49,7 @@ public sealed class RoomWindowTests(RoomRuns runs) : IClassFixture<RoomRuns>
     }
 
     [ScreenFact]
-    public void The_prototype_player_is_drawn_where_it_walked()
+    public void ThePrototypePlayerIsDrawnWhereItWalked()
     {
         var walked = runs.TablesVisited.World.FindFirst<Player>()!.Transform.Position;
         Assert.True(Vector3.Distance(walked, TablesRoom.PlayerStart) > 4f, $"The replay's player stands at {walked}.");
@@ -66,7 +66,7 @@ public sealed class RoomWindowTests(RoomRuns runs) : IClassFixture<RoomRuns>
     [InlineData("shop player")]
     [InlineData("along the stick")]
     [InlineData("camera-relative")]
-    public void Each_walker_in_the_movement_room_left_its_spot_and_is_drawn_where_it_went(string walker)
+    public void EachWalkerInTheMovementRoomLeftItsSpotAndIsDrawnWhereItWent(string walker)
     {
         var run = runs.Movement;
         var (body, start, shirt) = walker switch

@@ -17,7 +17,7 @@ public sealed class ShopWindowTests : IDisposable
 
     [ScreenFact]
     [Trait("Category", "Soak")]
-    public void Buying_in_the_upgrade_window_is_kept_for_the_next_run()
+    public void BuyingInTheUpgradeWindowIsKeptForTheNextRun()
     {
         var save = Path.Combine(folder, "save");
         var script = Script("first",

@@ -11,7 +11,7 @@ public sealed class TutorialWindowTests : IDisposable
     [ScreenTheory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void The_instruction_band_shows_until_the_tutorial_is_finished(bool finished, bool shown)
+    public void TheInstructionBandShowsUntilTheTutorialIsFinished(bool finished, bool shown)
     {
         var save = Path.Combine(folder, "save");
         Directory.CreateDirectory(save);

@@ -12,9 +12,9 @@ public class AutopilotTests(ITestOutputHelper output)
     private static readonly string[] RowTitles = ["Carry more", "Walk faster", "Hire staff", "Hire a cashier"];
 
     /// <summary>
-    /// The aim is 30 minutes. Every area and one of each row cost 2,150 (60 of it the starting gift); since customers
+    /// The aim is 30 minutes for every area and one of each row (the starting gift pays 60 of it); since customers
     /// take baskets, the stand is empty a good part of the time and the player spends much of it carrying baskets back,
-    /// so the run gets 45 (the autopilot gets there in about 23, with the cashier from minute 13).
+    /// so the run gets 45 (the autopilot buys every area by about 27 minutes, with the cashier from minute 8).
     /// </summary>
     public const int PlaythroughMinutes = 45;
 
