@@ -4,8 +4,8 @@ namespace ShopGame;
 
 /// <summary>
 /// Shows the HUD's frame counter only when asked for: the "show frame rate" setting, which F3 turns on and off, or a
-/// run with --stats, which shows it for that run without touching the setting. It lives beside the counter, not on
-/// it, so that it still hears F3 while the counter is hidden.
+/// run with --stats, which shows it for that run without touching the setting. Hidden, only the counter's text is
+/// switched off: the counter itself runs on as it always has.
 /// </summary>
 public sealed class FrameRateToggle : Component
 {
@@ -26,7 +26,7 @@ public sealed class FrameRateToggle : Component
     {
         if (World.Input.GetKeyDown(Key.F3)) Flip();
         bool shown = Shown;
-        if (counter != null && counter.ActiveSelf != shown) counter.SetActive(shown);
+        if (counter?.GetComponent<UIText>() is { } text && text.Enabled != shown) text.Enabled = shown;
     }
 
     private void Flip()

@@ -11,15 +11,17 @@ public class FrameRateToggleTests
         var toggle = shop.Host.World.FindFirst<FrameRateToggle>()!;
         var counter = toggle.counter!;
         shop.Host.Advance(1f);
-        Assert.False(counter.ActiveSelf);
+        Assert.False(counter.GetComponent<UIText>()!.Enabled);
+        // Hidden, the counter still counts as it always has; only its text is not drawn.
+        Assert.Matches("^[0-9]+$", counter.GetComponent<UIText>()!.Text);
 
         shop.Press(Key.F3);
         shop.Host.Advance(0.6f);
-        Assert.True(counter.ActiveSelf);
+        Assert.True(counter.GetComponent<UIText>()!.Enabled);
         // Shown, the counter has counted: a figure after its half-second interval.
         Assert.Matches("^[0-9]+$", counter.GetComponent<UIText>()!.Text);
 
         shop.Press(Key.F3);
-        Assert.False(counter.ActiveSelf);
+        Assert.False(counter.GetComponent<UIText>()!.Enabled);
     }
 }

@@ -233,13 +233,13 @@ public class SettingsPageTests
         var run = new Run();
         var counter = run.Host.World.FindFirst<FrameRateToggle>()!.counter!;
         run.Host.Step();
-        Assert.False(counter.ActiveSelf);
+        Assert.False(counter.GetComponent<UIText>()!.Enabled);
         run.Scene.Settings.ShowFrameRate = true;
         run.Host.Step();
-        Assert.True(counter.ActiveSelf);
+        Assert.True(counter.GetComponent<UIText>()!.Enabled);
         run.Scene.Settings.ShowFrameRate = false;
         run.Host.Step();
-        Assert.False(counter.ActiveSelf);
+        Assert.False(counter.GetComponent<UIText>()!.Enabled);
     }
 
     [Theory]

@@ -45,7 +45,7 @@ public static class HudBuilder
             TextAlignment.Right);
         fps.SceneObject.AddComponent<HUDFpsZint>();
         canvas.SceneObject.AddComponent(new FrameRateToggle { counter = fps.SceneObject });
-        fps.SceneObject.SetActive(false);
+        fps.Enabled = false;
 
         // The next-goal band, goal toasts and the welcome-back panel go here, under the windows.
         UIBuilder.FullGroup(canvas, GoalsLayer);
