@@ -3,8 +3,9 @@ using System.Numerics;
 namespace ShopGame.Engine;
 
 /// <summary>
-/// The parts of the screen UI that world labels must stay out of: every shown element at the top of a canvas that
-/// has something to see (an image that is not see-through, or a text without an image behind it), in window pixels.
+/// The parts of the screen UI that world labels must stay out of: every shown element of a canvas that has something
+/// to see (an image that is not see-through, or a text without an image behind it), in window pixels; elements that
+/// show nothing themselves are looked into.
 /// A full-screen panel (a window's backdrop, the pause panel) covers the whole view.
 /// </summary>
 public static class HudObstacles
@@ -17,18 +18,30 @@ public static class HudObstacles
             if (!canvas.IsActiveAndEnabled) continue;
             float scale = canvas.ScaleFor(window);
             var size = canvas.SizeFor(window);
-            var t = canvas.Transform;
-            for (int i = 0; i < t.ChildCount; i++)
+            CollectChildren(canvas.Transform, scale, size, into);
+        }
+    }
+
+    // A shown element counts with its whole rectangle; an element with nothing to see of its own (a layer that only
+    // groups others) counts through what it holds.
+    private static void CollectChildren(Transform parent, float scale, Vector2 size, List<ScreenBox> into)
+    {
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            var obj = child.SceneObject;
+            if (!obj.ActiveSelf || obj.IsDestroying) continue;
+            if (!Shows(obj))
             {
-                var obj = t.GetChild(i).SceneObject;
-                if (!obj.ActiveSelf || obj.IsDestroying || !Shows(obj)) continue;
-                var rect = obj.GetComponent<UIRect>();
-                if (rect == null || !rect.Enabled) continue;
-                var laid = rect.GetScreenRect(size);
-                var min = Vector2.Min(laid.Min, laid.Max) * scale;
-                var extent = Vector2.Abs(laid.ScaledSize) * scale;
-                if (extent.X > 0.5f && extent.Y > 0.5f) into.Add(new ScreenBox(min, extent));
+                CollectChildren(child, scale, size, into);
+                continue;
             }
+            var rect = obj.GetComponent<UIRect>();
+            if (rect == null || !rect.Enabled) continue;
+            var laid = rect.GetScreenRect(size);
+            var min = Vector2.Min(laid.Min, laid.Max) * scale;
+            var extent = Vector2.Abs(laid.ScaledSize) * scale;
+            if (extent.X > 0.5f && extent.Y > 0.5f) into.Add(new ScreenBox(min, extent));
         }
     }
 

@@ -29,10 +29,22 @@ public class WorldLabelLayoutTests
 
         public Canvas Canvas { get; }
 
-        /// <summary>A panel of the HUD, in window pixels (the canvas matches the window).</summary>
-        public UIImage Panel(Vector2 min, Vector2 size)
+        /// <summary>
+        /// A panel of the HUD, in window pixels (the canvas matches the window); in a layer, it stands in an element
+        /// of the window's size that shows nothing itself, as the HUD groups its pieces.
+        /// </summary>
+        public UIImage Panel(Vector2 min, Vector2 size, bool inLayer = false)
         {
-            var obj = World.CreateObject("Panel", Canvas.Transform);
+            var parent = Canvas.Transform;
+            if (inLayer)
+            {
+                var layer = World.CreateObject("Layer", Canvas.Transform);
+                var whole = layer.AddComponent<UIRect>().AnchorAt(Vector2.Zero);
+                whole.Pivot = Vector2.Zero;
+                whole.SizeDelta = Window;
+                parent = layer.Transform;
+            }
+            var obj = World.CreateObject("Panel", parent);
             var rect = obj.AddComponent<UIRect>().AnchorAt(Vector2.Zero);
             rect.Pivot = Vector2.Zero;
             rect.AnchoredPosition = min;
@@ -78,13 +90,16 @@ public class WorldLabelLayoutTests
 
     [Theory]
     // A label whose edge reaches under a panel sits just below it.
-    [InlineData(100f, 0f, 60f, true)]
+    [InlineData(100f, 0f, 60f, true, false)]
     // One deep inside a big panel is left out rather than sent far from what it names.
-    [InlineData(100f, -120f, 400f, false)]
-    public void ALabelUnderAPanelMovesJustOutsideOrIsLeftOut(float panelWidth, float panelTop, float panelHeight, bool placed)
+    [InlineData(100f, -120f, 400f, false, false)]
+    // The same for a panel grouped in a layer that shows nothing itself (the next-goal band's place).
+    [InlineData(100f, 0f, 60f, true, true)]
+    [InlineData(100f, -120f, 400f, false, true)]
+    public void ALabelUnderAPanelMovesJustOutsideOrIsLeftOut(float panelWidth, float panelTop, float panelHeight, bool placed, bool inLayer)
     {
         var rig = new Rig();
-        rig.Panel(new Vector2(430f, panelTop), new Vector2(panelWidth, panelHeight));
+        rig.Panel(new Vector2(430f, panelTop), new Vector2(panelWidth, panelHeight), inLayer);
         rig.Label("PRICE", new Vector2(480f, 60f), size: 1f);
 
         var result = rig.Arrange();
