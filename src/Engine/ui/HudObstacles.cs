@@ -13,8 +13,10 @@ public static class HudObstacles
     public static void Collect(IReadOnlyList<Canvas> canvases, Vector2 window, List<ScreenBox> into)
     {
         into.Clear();
-        foreach (var canvas in canvases)
+        // By index: a foreach over the interface would box the list's enumerator every frame.
+        for (int c = 0; c < canvases.Count; c++)
         {
+            var canvas = canvases[c];
             if (!canvas.IsActiveAndEnabled) continue;
             float scale = canvas.ScaleFor(window);
             var size = canvas.SizeFor(window);

@@ -64,8 +64,10 @@ public sealed class WorldLabelLayout
         keepOuts.Clear();
         if (keepOutsInWorld != null)
         {
-            foreach (var keepOut in keepOutsInWorld)
+            // By index: a foreach over the interface would box the list's enumerator every frame.
+            for (int k = 0; k < keepOutsInWorld.Count; k++)
             {
+                var keepOut = keepOutsInWorld[k];
                 if (keepOut.IsActiveAndEnabled && keepOut.OnScreen(view, out var area)) keepOuts.Add((area, keepOut.Below));
             }
         }
