@@ -65,10 +65,13 @@ public sealed class PauseMenuPages : Component
     public bool Back()
     {
         if (Current == null || Current == Main) return false;
-        if (Current == ResetQuestion && Settings != null) Show(Settings, SettingsPage.ResetRow);
-        else if (Current == Settings) ShowMain("Settings");
-        else if (More.Contains(Current)) ShowMain(Current.Name);
-        else ShowMain(Current == Controls ? "Controls" : null);
+        if (Current == ResetQuestion)
+        {
+            if (Settings != null) Show(Settings, SettingsPage.ResetRow);
+            else ShowMain();
+        }
+        // Every other page is named as the main page's button that opens it: back there, the focus is on it.
+        else ShowMain(Current.Name);
         return true;
     }
 
