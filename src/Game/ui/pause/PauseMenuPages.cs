@@ -49,16 +49,15 @@ public sealed class PauseMenuPages : Component
         if (Main != null) Show(Main, focus);
     }
 
-    public void ShowSettings()
-    {
-        ShopSounds.Play(SoundCue.Click);
-        if (Settings != null) Show(Settings);
-    }
+    public void ShowSettings() => Open(Settings);
 
-    public void ShowControls()
+    public void ShowControls() => Open(Controls);
+
+    /// <summary>A page button's click: the click sound and the page.</summary>
+    public void Open(MenuPage? page)
     {
         ShopSounds.Play(SoundCue.Click);
-        if (Controls != null) Show(Controls);
+        if (page != null) Show(page);
     }
 
     /// <summary>One page back, as Esc does; false on the main page, where Esc resumes instead.</summary>
