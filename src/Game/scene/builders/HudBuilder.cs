@@ -5,7 +5,7 @@ namespace ShopGame;
 
 /// <summary>
 /// Builds the screen overlay: cash counter, carried-product counters, prompt line, frame counter, the joystick and
-/// the upgrade window with its four rows. It must be built before the game manager, which writes the cash text.
+/// the upgrade window with its six rows. It must be built before the game manager, which writes the cash text.
 /// </summary>
 public static class HudBuilder
 {
