@@ -153,14 +153,22 @@ public sealed class GameManager : Component
     {
         if (index >= table.Count) return index;
         var row = table[index];
-        if (Transact(row.price))
-        {
-            ShopSounds.Play(SoundCue.Upgrade);
-            give(row, index);
-            index++;
-        }
+        int at = index;
+        if (BuyUpgrade(row.price, () => give(row, at))) index++;
         Prefs.SetInt(indexKey, index);
         return index;
+    }
+
+    /// <summary>
+    /// Pays for an upgrade, whichever it is: the price from the money (refused as <see cref="Transact"/> refuses),
+    /// then the upgrade sound and what the upgrade gives. Returns whether it went through.
+    /// </summary>
+    public bool BuyUpgrade(int price, Action give)
+    {
+        if (!Transact(price)) return false;
+        ShopSounds.Play(SoundCue.Upgrade);
+        give();
+        return true;
     }
 
     /// <summary>The hire at <paramref name="index"/>: restocking staff from the 1st, 3rd …, basket staff from the 2nd, 4th ….</summary>

@@ -30,14 +30,17 @@ public sealed class BasketUpgrade : Component
     {
         var row = Next;
         var gm = GameManager.instance;
-        if (row == null || gm == null || stand == null || !gm.Transact(row.price)) return false;
-        ShopSounds.Play(SoundCue.Upgrade);
+        if (row == null || gm == null || stand == null) return false;
+        return gm.BuyUpgrade(row.price, () => Grow(stand, row));
+    }
+
+    private void Grow(basketTrigger stand, misclistitems row)
+    {
         bought++;
         World.Preferences.SetInt(SaveKeys.BasketUpgrades, bought);
         int added = row.value - stand.maxBasket;
         stand.maxBasket = row.value;
         stand.CurrentBasket = stand.CurrentBasket + Math.Max(added, 0);
-        return true;
     }
 
     protected override void OnCreate()

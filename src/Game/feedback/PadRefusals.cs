@@ -1,4 +1,3 @@
-using System.Globalization;
 using ShopGame.Engine;
 
 namespace ShopGame;
@@ -96,7 +95,7 @@ public sealed class PadRefusals : Component
                 var manager = GameManager.instance;
                 if (manager != null && manager.Cash < 1 && lines.Ready(Refusal.NeedMoney))
                 {
-                    lines.Say(Refusal.NeedMoney, "Need " + (spot.price - manager.Cash).ToString("N0", CultureInfo.CurrentCulture) + " more");
+                    lines.Say(Refusal.NeedMoney, RefusalLines.NeedMore(spot.price - manager.Cash));
                 }
                 break;
         }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -27,6 +28,9 @@ public sealed class RefusalLines : Component
     public IReadOnlyList<WorldText> Showing => Lines.Showing;
 
     private RisingLabels Lines => lines ??= new RisingLabels(Lifetime, Rise);
+
+    /// <summary>What a refused purchase says about the money still missing: "Need 40 more".</summary>
+    public static string NeedMore(int missing) => "Need " + missing.ToString("N0", CultureInfo.CurrentCulture) + " more";
 
     /// <summary>Whether the reason may speak now: it has not spoken within the last <see cref="Quiet"/> seconds.</summary>
     public bool Ready(Refusal reason) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using ShopGame.Engine;
 
@@ -38,7 +37,7 @@ public sealed class UpgradeRowRefusal : Component
         var manager = GameManager.instance;
         if (row == null || manager == null || row.IsCompleted) return "";
         int missing = row.currentPrice - manager.Cash;
-        return missing > 0 ? "Need " + missing.ToString("N0", CultureInfo.CurrentCulture) + " more" : "";
+        return missing > 0 ? RefusalLines.NeedMore(missing) : "";
     }
 
     private void Refuse()

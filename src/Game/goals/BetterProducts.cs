@@ -49,14 +49,13 @@ public sealed class BetterProducts : Component
     /// <summary>Buys the next level if the money reaches its price; returns whether it did.</summary>
     public bool Buy()
     {
-        var manager = GameManager.instance;
-        int price = Price;
-        if (manager == null || manager.Cash < price) return false;
-        manager.Cash -= price;
-        Level = Money.Sum(Level, 1);
-        World.Preferences.SetInt(LevelKey, Level);
-        ShopSounds.Play(SoundCue.Upgrade);
-        return true;
+        // Checked first, so that a press without the money is as quiet as the greyed button.
+        if (!CanBuy) return false;
+        return GameManager.instance!.BuyUpgrade(Price, () =>
+        {
+            Level = Money.Sum(Level, 1);
+            World.Preferences.SetInt(LevelKey, Level);
+        });
     }
 
     protected override void OnCreate()

@@ -59,7 +59,7 @@ public sealed class BetterProductsRow : Component
         int missing = upgrade.Price - manager.Cash;
         if (missing <= 0) return;
         ShopSounds.Play(SoundCue.Refusal);
-        missingText.Text = "Need " + missing.ToString("N0", CultureInfo.CurrentCulture) + " more";
+        missingText.Text = RefusalLines.NeedMore(missing);
         missingFor = RefusalLines.Quiet;
     }
 

@@ -40,19 +40,13 @@ public static class PausePagesBuilder
         BuildReport(report.Root.GetComponent<UIImage>()!);
 
         var goalsButton = UIBuilder.Button(header, GoalsButton, "Goals", ShopPalette.Cash, UIAnchor.Left, new(ButtonInset, 0f),
-            ButtonSize, () => Open(pages, goals), 36f);
+            ButtonSize, () => pages.Open(goals), 36f);
         UIBuilder.LabelOf(goalsButton)!.Outline = true;
         var reportButton = UIBuilder.Button(header, ReportButton, "Report", ShopPalette.Cash, UIAnchor.Right, new(-ButtonInset, 0f),
-            ButtonSize, () => Open(pages, report), 36f);
+            ButtonSize, () => pages.Open(report), 36f);
         UIBuilder.LabelOf(reportButton)!.Outline = true;
         pages.Main?.Add(PauseMenuPagesBuilder.ButtonItem(goalsButton, ButtonSize));
         pages.Main?.Add(PauseMenuPagesBuilder.ButtonItem(reportButton, ButtonSize));
-    }
-
-    private static void Open(PauseMenuPages pages, MenuPage page)
-    {
-        ShopSounds.Play(SoundCue.Click);
-        pages.Show(page);
     }
 
     /// <summary>A page window over the backdrop with its title and a Back button, hidden until opened.</summary>

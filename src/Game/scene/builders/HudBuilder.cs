@@ -5,7 +5,7 @@ namespace ShopGame;
 
 /// <summary>
 /// Builds the screen overlay: cash counter, carried-product counters, prompt line, frame counter, the joystick and
-/// the upgrade window with its four rows. It must be built before the game manager, which writes the cash text.
+/// the upgrade window with its six rows. It must be built before the game manager, which writes the cash text.
 /// </summary>
 public static class HudBuilder
 {
@@ -107,14 +107,14 @@ public static class HudBuilder
         ui.HireAnReceptionist.canHireReceptionistCapacity = true;
         BetterProductsRow.Build(window, RowTop(4));
         // The stand's capacity is sold by a row of its own; the scene hands it the upgrade once the stand is built.
-        var baskets = Row(window, 5, MoreBasketsTitle, "two more baskets at the stand", ShopPalette.UpgradePadRing);
         // Its status and level come from its own table, not from the game manager's.
-        baskets.SceneObject.GetComponent<UpgradeRowStatus>()!.Enabled = false;
-        baskets.SceneObject.AddComponent(new BasketUpgradeRow
+        var look = RowLook(window, 5, MoreBasketsTitle, "two more baskets at the stand", ShopPalette.UpgradePadRing);
+        var baskets = Item(look);
+        Refusal(look, baskets);
+        look.Row.SceneObject.AddComponent(new BasketUpgradeRow
         {
-            item = baskets, gainText = baskets.lvltxt, priceText = baskets.currentPricetxt, btn = baskets.btn,
-            statusText = baskets.Transform.Find("Status")?.SceneObject.GetComponent<UIText>(),
-            levelText = baskets.Transform.Find("Icon")?.Find("Level")?.SceneObject.GetComponent<UIText>(),
+            item = baskets, gainText = look.Gain, priceText = baskets.currentPricetxt, btn = look.Button,
+            statusText = look.Status, levelText = look.Level,
         });
 
         window.SceneObject.SetActive(false);
@@ -145,15 +145,24 @@ public static class HudBuilder
     private static UIUpgradeItem Row(UIImage window, int index, string title, string subtitle, Color accent)
     {
         var look = RowLook(window, index, title, subtitle, accent);
-        var row = look.Row;
-        var item = row.SceneObject.AddComponent<UIUpgradeItem>();
+        var item = Item(look);
+        look.Row.SceneObject.AddComponent(new UpgradeRowStatus { row = item, statusText = look.Status, levelText = look.Level });
+        Refusal(look, item);
+        return item;
+    }
+
+    /// <summary>The row's price, gain and button as the upgrade window's rows hold them.</summary>
+    private static UIUpgradeItem Item(RowParts look)
+    {
+        var item = look.Row.SceneObject.AddComponent<UIUpgradeItem>();
         item.btn = look.Button;
         item.lvltxt = look.Gain;
         item.currentPricetxt = UIBuilder.LabelOf(look.Button);
-        row.SceneObject.AddComponent(new UpgradeRowStatus { row = item, statusText = look.Status, levelText = look.Level });
-        row.SceneObject.AddComponent(new UpgradeRowRefusal { row = item, line = look.Missing });
         return item;
     }
+
+    private static void Refusal(RowParts look, UIUpgradeItem item) =>
+        look.Row.SceneObject.AddComponent(new UpgradeRowRefusal { row = item, line = look.Missing });
 
     /// <summary>
     /// What one row of the upgrade window shows: its panel, the gain of the next purchase, the buy button, the value

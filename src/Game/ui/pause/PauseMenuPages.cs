@@ -49,26 +49,28 @@ public sealed class PauseMenuPages : Component
         if (Main != null) Show(Main, focus);
     }
 
-    public void ShowSettings()
-    {
-        ShopSounds.Play(SoundCue.Click);
-        if (Settings != null) Show(Settings);
-    }
+    public void ShowSettings() => Open(Settings);
 
-    public void ShowControls()
+    public void ShowControls() => Open(Controls);
+
+    /// <summary>A page button's click: the click sound and the page.</summary>
+    public void Open(MenuPage? page)
     {
         ShopSounds.Play(SoundCue.Click);
-        if (Controls != null) Show(Controls);
+        if (page != null) Show(page);
     }
 
     /// <summary>One page back, as Esc does; false on the main page, where Esc resumes instead.</summary>
     public bool Back()
     {
         if (Current == null || Current == Main) return false;
-        if (Current == ResetQuestion && Settings != null) Show(Settings, SettingsPage.ResetRow);
-        else if (Current == Settings) ShowMain("Settings");
-        else if (More.Contains(Current)) ShowMain(Current.Name);
-        else ShowMain(Current == Controls ? "Controls" : null);
+        if (Current == ResetQuestion)
+        {
+            if (Settings != null) Show(Settings, SettingsPage.ResetRow);
+            else ShowMain();
+        }
+        // Every other page is named as the main page's button that opens it: back there, the focus is on it.
+        else ShowMain(Current.Name);
         return true;
     }
 
