@@ -51,7 +51,8 @@ if (DisplayProbe.WhyNoDisplay() is string why)
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-if (!WindowOpener.Open(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame render benchmark", multisamplingMode, out bool multisampling))
+if (!WindowOpener.Open(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame render benchmark",
+        MultisamplingChoice.Plan(multisamplingMode, null, GraphicsDevices.NoneOnThisMachine), out bool multisampling, out _))
 {
     Console.Error.WriteLine("No window could be opened (see raylib's lines above).");
     return 4;

@@ -27,8 +27,8 @@ internal static class RemergeBench
             return 4;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!WindowOpener.Open(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame re-merge benchmark", Multisampling.Auto,
-                out bool multisampled))
+        if (!WindowOpener.Open(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame re-merge benchmark",
+                MultisamplingChoice.Plan(Multisampling.Auto, null, GraphicsDevices.NoneOnThisMachine), out bool multisampled, out _))
         {
             Console.Error.WriteLine("No window could be opened (see raylib's lines above).");
             return 4;
