@@ -44,18 +44,7 @@ for (int i = 0; i < args.Length; i++)
             return 2;
     }
 }
-if (DisplayProbe.WhyNoDisplay() is string why)
-{
-    Console.Error.WriteLine(why + " Run it under xvfb-run.");
-    return 4;
-}
-
-Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-if (!WindowOpener.Open(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame render benchmark", multisamplingMode, out bool multisampling))
-{
-    Console.Error.WriteLine("No window could be opened (see raylib's lines above).");
-    return 4;
-}
+if (!BenchWindow.Open("ShopGame render benchmark", multisamplingMode, out bool multisampling)) return 4;
 var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 var renderer = new SceneRenderer(TextPainter.Prepare().Result, new RenderSettings { Batching = !plain, Multisampled = multisampling })
 {

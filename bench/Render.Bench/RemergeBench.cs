@@ -21,18 +21,7 @@ internal static class RemergeBench
 
     public static int Run(int changes)
     {
-        if (DisplayProbe.WhyNoDisplay() is string why)
-        {
-            Console.Error.WriteLine(why + " Run it under xvfb-run.");
-            return 4;
-        }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        if (!WindowOpener.Open(HostOptions.DefaultWidth, HostOptions.DefaultHeight, "ShopGame re-merge benchmark", Multisampling.Auto,
-                out bool multisampled))
-        {
-            Console.Error.WriteLine("No window could be opened (see raylib's lines above).");
-            return 4;
-        }
+        if (!BenchWindow.Open("ShopGame re-merge benchmark", Multisampling.Auto, out bool multisampled)) return 4;
         var size = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var renderer = new SceneRenderer(TextPainter.Prepare().Result, new RenderSettings { Multisampled = multisampled });
         var world = new World(new MemoryPreferences(), log: new Log());

@@ -1,4 +1,3 @@
-using System.Globalization;
 using ShopGame.Engine;
 
 namespace ShopGame.Desktop.Hosting;
@@ -55,7 +54,7 @@ internal sealed class SaveStores : IDisposable
         {
             if (File.Exists(path))
             {
-                aside = AsideName(path, now);
+                aside = AsideName.Free(path, "reset", now);
                 File.Move(path, aside);
             }
         }
@@ -85,14 +84,5 @@ internal sealed class SaveStores : IDisposable
         // The file says which release last wrote it; older files without the key load as they always did.
         file.SetInt(SaveKeys.SavedByVersion, GameInfo.VersionNumber);
         return file;
-    }
-
-    /// <summary>A name beside the file that no earlier reset has taken.</summary>
-    private static string AsideName(string path, DateTimeOffset now)
-    {
-        string stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{path}.reset-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.reset-{stamp}-{n}";
-        return aside;
     }
 }

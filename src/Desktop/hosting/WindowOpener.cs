@@ -12,10 +12,6 @@ internal static class WindowOpener
     /// <summary>How the window is opened, multisampling aside.</summary>
     public const ConfigFlags BaseFlags = ConfigFlags.ResizableWindow;
 
-    /// <summary>Opens the window as <paramref name="mode"/> says, with nothing remembered of earlier starts.</summary>
-    public static bool Open(int width, int height, string title, Multisampling mode, out bool multisampled) =>
-        Open(width, height, title, MultisamplingChoice.Plan(mode, null, GraphicsDevices.NoneOnThisMachine), out multisampled, out _);
-
     /// <summary>
     /// Opens the window; false when none could be opened. <paramref name="multisampled"/> says what it got and
     /// <paramref name="renderer"/> who draws it (null when the GL cannot say).

@@ -70,13 +70,10 @@ internal sealed class WindowSettings(HostOptions options)
     {
         if (world.Host.TakeFullScreenToggle())
         {
-            Remember();
+            // The windowed place is wanted only at exit: read it when the window leaves it, not every frame.
+            if (!IsFullScreen) Remember();
             Raylib.ToggleBorderlessWindowed();
             if (settings != null) settings.FullScreen = IsFullScreen;
-        }
-        else if (!IsFullScreen)
-        {
-            Remember();
         }
 
         var limit = settings?.FrameRateLimit;

@@ -8,8 +8,13 @@ namespace ShopGame.Desktop.Rendering;
 /// </summary>
 internal static class FontLocator
 {
+    // Asked once a run: a renderer made again after a reset of progress finds the same font.
+    private static readonly Lazy<string?> SansSerif = new(Find);
+
     /// <summary>The path of a TrueType sans-serif font, or null when the system has none the game knows of.</summary>
-    public static string? FindSansSerif()
+    public static string? FindSansSerif() => SansSerif.Value;
+
+    private static string? Find()
     {
         if (OperatingSystem.IsWindows())
         {

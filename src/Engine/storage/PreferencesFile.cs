@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace ShopGame.Engine;
@@ -167,9 +166,7 @@ internal sealed class PreferencesFile
     /// <summary>A byte-for-byte copy of a damaged file beside it, under a name no earlier copy has.</summary>
     private string KeepAside(DateTimeOffset now)
     {
-        string stamp = now.UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = $"{FilePath}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.corrupt-{stamp}-{n}";
+        string aside = AsideName.Free(FilePath, "corrupt", now);
         try
         {
             using var original = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
