@@ -22,10 +22,12 @@ internal sealed class DesktopHost
     private const int DefaultFrameRate = 60;
 
     private readonly HostOptions options;
-    private readonly SaveStores? saves;
-    private readonly Func<World>? newWorld;
+    private readonly SaveStores saves;
+    private readonly Func<World> firstWorld;
+    private readonly Func<World> newWorld;
     private readonly WindowSettings display;
-    private World world;
+    // Set once the scene is built, which happens while the window opens.
+    private World world = null!;
     private readonly ScriptPlayer? script;
     private readonly LiveInput live;
     private readonly FramePacer pacer = new();
@@ -46,20 +48,19 @@ internal sealed class DesktopHost
     // Real time played in the worlds before this one (a reset of progress starts a new world and its clock at 0).
     private double earlierWorlds;
 
-    /// <param name="saves">The save folder's files, which a reset of progress starts again; null where there is none to reset.</param>
+    /// <param name="firstWorld">Builds the scene over <paramref name="saves"/>; called on a worker thread while the window opens.</param>
+    /// <param name="saves">The save folder's files (or their stand-ins in memory), which a reset of progress starts again.</param>
     /// <param name="newWorld">Builds the scene again into a new world over <paramref name="saves"/>, after a reset.</param>
-    public DesktopHost(HostOptions options, World world, InputScript? script, SaveStores? saves = null, Func<World>? newWorld = null)
+    public DesktopHost(HostOptions options, Func<World> firstWorld, InputScript? script, SaveStores saves, Func<World> newWorld)
     {
         this.options = options;
-        this.world = world;
+        this.firstWorld = firstWorld;
         this.saves = saves;
         this.newWorld = newWorld;
         display = new WindowSettings(options);
         this.script = script == null ? null : new ScriptPlayer(script, options.Dev);
         live = new LiveInput(options.Dev);
         stats = new FrameStats(StatsLog(), options.Stats);
-        // --stats puts the frame counter on screen from the start; F3 turns it on and off in any run.
-        if (options.Stats && world.FindFirst<FrameRateToggle>() is { } frameRate) frameRate.Shown = true;
     }
 
     /// <summary>Frame figures are asked for on the command line, so they always reach the console.</summary>
@@ -78,28 +79,52 @@ internal sealed class DesktopHost
 
     private bool QuitAsked => Volatile.Read(ref quitCode) != NotAsked;
 
-    /// <summary>Runs until the player quits or the frame count is reached; returns the process exit code.</summary>
+    /// <summary>
+    /// Builds the scene, runs until the player quits or the frame count is reached, and returns the process exit
+    /// code. The scene is built on a worker while this thread opens the window: each takes a while, and only the
+    /// window needs this thread.
+    /// </summary>
     public int Run()
     {
+        // Read before the scene's components can write the settings; from then on the worker has them to itself.
+        var (width, height) = display.StartSize(PlayerSettings.StoredWindow(saves.Settings));
+        // What the last start found about the GL spares this one a probing window (the shop's settings keep it).
+        var plan = MultisamplingChoice.Plan(options.Multisampling, MultisamplingChoice.Remembered(saves.Settings), GraphicsDevices.NoneOnThisMachine);
+        // The display is asked (and held while the window opens) on this thread, before the worker starts building.
         var probe = DisplayProbe.Hold(out string? why);
+        var building = Task.Run(firstWorld);
+        int code;
+        try
+        {
+            code = OpenAndPlay(building, probe, why, width, height, plan);
+        }
+        finally
+        {
+            // A run that ends before its scene is wanted (no display, no window) still lets the build finish, so
+            // that nothing is left writing to the save folder behind the caller's back.
+            ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
+        }
+        // A scene that could not be built is a fault of the game, and ends the run as it always did.
+        FirstWorld = building.GetAwaiter().GetResult();
+        return code;
+    }
+
+    /// <summary>The world the run started with (after a reset of progress it went on in another).</summary>
+    public World? FirstWorld { get; private set; }
+
+    private int OpenAndPlay(Task<World> building, IDisposable? probe, string? why, int width, int height, WindowPlan plan)
+    {
         if (why != null)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {why}");
             return ExitCodes.NoWindow;
         }
-        // Whichever world plays when the display goes (a reset of progress makes a new one), its files are saved.
-        DisplayWatch.Start(() =>
-        {
-            world.Preferences.Flush();
-            world.Settings.Flush();
-        });
+        // Whichever files the run plays with when the display goes (a reset of progress opens new ones), they are saved.
+        DisplayWatch.Start(saves.Flush);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Finding and rasterising the font takes about as long as opening the window: both at once, and the icon too.
         font = TextPainter.Prepare();
         var icon = GameIcon.Prepare();
-        var (width, height) = display.StartSize(world.FindFirst<PlayerSettings>());
-        // What the last start found about the GL spares this one a probing window (the shop's settings keep it).
-        var plan = MultisamplingChoice.Plan(options.Multisampling, MultisamplingChoice.Remembered(world.Settings), GraphicsDevices.NoneOnThisMachine);
         bool opened;
         string? drawnBy = null;
         DisplayWatch.WindowStarting(true);
@@ -119,6 +144,18 @@ internal sealed class DesktopHost
             Console.Error.WriteLine($"{GameInfo.Title}: could not open a window (see raylib's lines above).");
             return ExitCodes.NoWindow;
         }
+        try
+        {
+            world = building.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+        display.Use(world.FindFirst<PlayerSettings>());
+        // --stats puts the frame counter on screen from the start; F3 turns it on and off in any run.
+        if (options.Stats && world.FindFirst<FrameRateToggle>() is { } frameRate) frameRate.Shown = true;
         MultisamplingChoice.Remember(world.Settings, drawnBy);
         if (options.Multisampling == Multisampling.Auto && !multisampled) world.Log.Info("Software GL: drawing without multisampling (--msaa on to keep it).");
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -218,7 +255,7 @@ internal sealed class DesktopHost
     private bool StartAgain()
     {
         double clockSoFar = world.Clock.UnscaledTimePrecise;
-        if (saves == null || newWorld == null || !saves.ResetProgress(DateTimeOffset.UtcNow))
+        if (!saves.ResetProgress(DateTimeOffset.UtcNow))
         {
             world.Host.ClearResetProgress();
             return false;

@@ -63,12 +63,18 @@ internal static class Launcher
         if (options.Headless) return AutopilotReport.Run(options.Minutes, saves.Progress, log, errors);
 
         World NewWorld() => new(saves.Progress, log: log, settings: saves.Settings);
-        var world = NewWorld();
-        var pilot = options.Autopilot ? Autopilot.Attach(ShopScene.Build(world)) : null;
-        if (pilot == null) options.Scene.Build(world);
+        Autopilot? pilot = null;
+        // Built by the host while its window opens.
+        World FirstWorld()
+        {
+            var world = NewWorld();
+            if (options.Autopilot) pilot = Autopilot.Attach(ShopScene.Build(world));
+            else options.Scene.Build(world);
+            return world;
+        }
 
         // A reset of progress builds the scene again over an empty save (the autopilot is not taken along).
-        var host = new DesktopHost(options, world, script, saves, () =>
+        var host = new DesktopHost(options, FirstWorld, script, saves, () =>
         {
             var fresh = NewWorld();
             options.Scene.Build(fresh);
@@ -79,7 +85,7 @@ internal static class Launcher
         {
             code = host.Run();
         }
-        if (pilot != null)
+        if (pilot != null && host.FirstWorld is { } world)
         {
             Console.WriteLine($"{GameInfo.Title}: the autopilot played {Playthrough.Clock(world.Clock.TimePrecise)} of simulated time.");
             Console.Write(pilot.Report.Format());

@@ -20,13 +20,15 @@ internal sealed class WindowSettings(HostOptions options)
     private WindowPlacement? windowed;
     private bool vsync;
 
-    /// <summary>The window size to open with.</summary>
-    public (int Width, int Height) StartSize(PlayerSettings? playerSettings)
+    /// <summary>The window size to open with, from the window the last run stored (null: none).</summary>
+    public (int Width, int Height) StartSize(WindowPlacement? stored)
     {
-        settings = playerSettings;
-        if (options.SizeGiven || settings?.Window is not WindowPlacement last) return (options.Width, options.Height);
+        if (options.SizeGiven || stored is not WindowPlacement last) return (options.Width, options.Height);
         return (last.Width, last.Height);
     }
+
+    /// <summary>The scene's settings, once it is built; a scene without any runs as the command line says.</summary>
+    public void Use(PlayerSettings? playerSettings) => settings = playerSettings;
 
     /// <summary>Once the window is open: fits it to the screen, puts it where it was, and goes full screen if it was.</summary>
     public void AfterOpen(Log log)

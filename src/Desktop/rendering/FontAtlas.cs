@@ -4,15 +4,15 @@ namespace ShopGame.Desktop.Rendering;
 
 /// <summary>
 /// A TrueType font's glyphs rasterised into one atlas image. Rasterising is work for the processor alone, so it can
-/// run on another thread while the window opens; only <see cref="Upload"/> needs the window's GL context.
+/// run on another thread while the window opens; only <see cref="UploadTexture"/> needs the window's GL context.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
     // The padding raylib's own font loading leaves around each glyph in the atlas.
     private const int Padding = 4;
 
-    private GlyphInfo* glyphs;
-    private Rectangle* recs;
+    private readonly GlyphInfo* glyphs;
+    private readonly Rectangle* recs;
     private Image atlas;
     private readonly int size;
     private readonly int count;
@@ -50,7 +50,7 @@ internal sealed unsafe class FontAtlas
         }
         if (glyphs == null) return null;
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        var atlas = CoverageOnly(Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0));
         // Text is drawn scaled down from the raster size, so it wants mipmaps. Made here rather than by the GL, which
         // on a software rasteriser spends longer on them than the window takes to open.
         Raylib.ImageMipmaps(&atlas);
@@ -58,23 +58,49 @@ internal sealed unsafe class FontAtlas
     }
 
     /// <summary>
-    /// Puts the atlas, with its mipmaps, on the GPU and hands over a font that <c>UnloadFont</c> frees; call once, on the window's thread.
+    /// The atlas as one byte of coverage per pixel: raylib makes it grey and alpha with the grey always white, so half
+    /// of what it would upload says nothing. The texture reads the byte as alpha under white (see <see cref="UploadTexture"/>).
     /// </summary>
-    public Font Upload()
+    private static Image CoverageOnly(Image grayAlpha)
     {
-        var font = new Font
-        {
-            BaseSize = size,
-            GlyphCount = count,
-            GlyphPadding = Padding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        Raylib.UnloadImage(atlas);
+        if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha) return grayAlpha;
+        int pixels = grayAlpha.Width * grayAlpha.Height;
+        // raylib's own allocator: raylib frees and resizes it (mipmaps, unloading).
+        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
+        var source = (byte*)grayAlpha.Data;
+        for (int i = 0; i < pixels; i++) coverage[i] = source[2 * i + 1];
+        var result = new Image { Data = coverage, Width = grayAlpha.Width, Height = grayAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        Raylib.UnloadImage(grayAlpha);
+        return result;
+    }
+
+    /// <summary>The glyphs and their places in the atlas, as a font whose texture is still to come (<see cref="UploadTexture"/>).</summary>
+    public Font Glyphs() => new()
+    {
+        BaseSize = size,
+        GlyphCount = count,
+        GlyphPadding = Padding,
+        Recs = recs,
+        Glyphs = glyphs,
+    };
+
+    /// <summary>
+    /// Puts the atlas, with its mipmaps, on the GPU and frees the image; call once, on the window's thread. The glyphs
+    /// stay with the font made by <see cref="Glyphs"/>, which <c>UnloadFont</c> frees with the texture. An id of 0 says
+    /// the GL did not take it.
+    /// </summary>
+    public Texture2D UploadTexture()
+    {
+        var texture = Raylib.LoadTextureFromImage(atlas);
+        if (texture.Id != 0 && atlas.Format == PixelFormat.UncompressedGrayscale) NativeGl.ReadRedAsAlphaUnderWhite(texture.Id);
+        Discard();
+        return texture;
+    }
+
+    /// <summary>Frees the image when it will not be uploaded after all (the glyphs stay with the font).</summary>
+    public void Discard()
+    {
+        if (atlas.Data != null) Raylib.UnloadImage(atlas);
         atlas = default;
-        glyphs = null;
-        recs = null;
-        return font;
     }
 }

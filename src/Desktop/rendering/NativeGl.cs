@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace ShopGame.Desktop.Rendering;
 
 /// <summary>
-/// The two core GL 1.1 calls raylib does not pass on: the renderer's name, and a flush that hands what has been
-/// drawn so far to the driver without waiting for it.
+/// The few core GL calls raylib does not pass on: the renderer's name, a flush that hands what has been drawn so far
+/// to the driver without waiting for it, and how a one-channel texture reads.
 /// </summary>
 internal static partial class NativeGl
 {
@@ -41,7 +41,30 @@ internal static partial class NativeGl
         }
     }
 
+    /// <summary>
+    /// Makes a one-channel texture read as white with its channel as alpha, as a font's coverage wants: raylib reads
+    /// such a texture as grey. Leaves the texture unbound.
+    /// </summary>
+    public static unsafe void ReadRedAsAlphaUnderWhite(uint texture)
+    {
+        int* swizzle = stackalloc int[] { One, One, One, Red };
+        glBindTexture(Texture2D, texture);
+        glTexParameteriv(Texture2D, TextureSwizzleRgba, swizzle);
+        glBindTexture(Texture2D, 0);
+    }
+
+    private const uint Texture2D = 0x0DE1;
+    private const uint TextureSwizzleRgba = 0x8E46;
+    private const int One = 1;
+    private const int Red = 0x1903;
+
     private static bool available = true;
+
+    [LibraryImport(Library)]
+    private static partial void glBindTexture(uint target, uint texture);
+
+    [LibraryImport(Library)]
+    private static unsafe partial void glTexParameteriv(uint target, uint name, int* values);
 
     [LibraryImport(Library)]
     private static partial IntPtr glGetString(uint name);

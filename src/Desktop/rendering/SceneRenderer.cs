@@ -137,7 +137,14 @@ internal sealed class SceneRenderer : IDisposable
         {
             foreach (var shape in solid) shapes.Draw(shape, view, ref counters);
         }
-        if (!merged) DrawGround(view);
+        if (!merged)
+        {
+            DrawGround(view);
+            // Before the statics are merged (the first frames), the whole solid pass goes to the rasteriser's threads
+            // now, as the merged floor does later: the shadows, labels and HUD are set up while it fills.
+            Rlgl.DrawRenderBatchActive();
+            NativeGl.Flush();
+        }
 
         if (Shadows) DrawShadows(merged);
         Rlgl.SetCullFace(CullFront);

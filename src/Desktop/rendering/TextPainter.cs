@@ -22,10 +22,12 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>Layouts made up front, enough for the counters that change within <see cref="KeepFrames"/>.</summary>
     private const int SpareLayouts = 64;
 
-    private readonly Font font;
-    private readonly bool builtIn;
+    private Font font;
+    private bool builtIn;
+    // The rasterised glyphs until their texture is made (see EnsureTexture).
+    private FontAtlas? pendingAtlas;
     private readonly short[] glyphIndex = new short[LookupSize];
-    private readonly int fallbackGlyph;
+    private int fallbackGlyph;
     private readonly Dictionary<string, TextLayout> layouts = new(256);
     private readonly Stack<TextLayout> spareLayouts = new(SpareLayouts);
     private long frame;
@@ -34,24 +36,23 @@ internal sealed unsafe class TextPainter : IDisposable
     /// <summary>With glyphs rasterised beforehand (see <see cref="Prepare"/>); null for raylib's built-in font.</summary>
     public TextPainter(FontAtlas? atlas)
     {
-        if (atlas != null) font = atlas.Upload();
-        var builtInFont = Raylib.GetFontDefault();
-        builtIn = atlas == null || font.Texture.Id == 0 || font.Texture.Id == builtInFont.Texture.Id;
-        if (builtIn && atlas != null && font.Texture.Id == 0) Raylib.UnloadFont(font);
-        if (builtIn)
+        if (atlas != null)
         {
-            font = builtInFont;
+            font = atlas.Glyphs();
+            pendingAtlas = atlas;
         }
         else
         {
-            var texture = font.Texture;
-            if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            font.Texture = texture;
+            font = Raylib.GetFontDefault();
+            builtIn = true;
         }
-
         // Made now, so that new texts in a busy shop take a spare rather than allocate one while drawing.
         for (int i = 0; i < SpareLayouts; i++) spareLayouts.Push(new TextLayout());
+        IndexGlyphs();
+    }
+
+    private void IndexGlyphs()
+    {
         Array.Fill(glyphIndex, (short)-1);
         for (int i = 0; i < font.GlyphCount; i++)
         {
@@ -59,6 +60,32 @@ internal sealed unsafe class TextPainter : IDisposable
             if (value >= 0 && value < LookupSize) glyphIndex[value] = (short)i;
         }
         fallbackGlyph = Math.Max((int)glyphIndex['?'], 0);
+    }
+
+    /// <summary>
+    /// The atlas goes to the GPU when text is first drawn rather than when the painter is made: by then the first
+    /// frame's 3D pass is with the rasteriser, which on a software GL fills it while this thread uploads. Should the
+    /// GL refuse the texture, text goes on in raylib's built-in font.
+    /// </summary>
+    private void EnsureTexture()
+    {
+        var atlas = pendingAtlas;
+        if (atlas == null) return;
+        pendingAtlas = null;
+        var texture = atlas.UploadTexture();
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            font = Raylib.GetFontDefault();
+            builtIn = true;
+            IndexGlyphs();
+            foreach (var layout in layouts.Values) spareLayouts.Push(layout);
+            layouts.Clear();
+            return;
+        }
+        if (texture.Mipmaps <= 1) Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        font.Texture = texture;
     }
 
     /// <summary>Whether the scalable font was found, rather than raylib's small built-in one.</summary>
@@ -76,13 +103,17 @@ internal sealed unsafe class TextPainter : IDisposable
     /// screen text crisp; text drawn into the 3D view passes false.
     /// </summary>
     public void Draw(string text, float left, float width, float top, float size, TextAlignment alignment,
-        RaylibColor color, bool snap) =>
+        RaylibColor color, bool snap)
+    {
+        EnsureTexture();
         Draw(LayoutOf(text), left, width, top, size, alignment, color, snap);
+    }
 
     /// <summary>The same block drawn with a dark copy around it first, so it reads on any background.</summary>
     public void DrawOutlined(string text, float left, float width, float top, float size, TextAlignment alignment,
         RaylibColor color, RaylibColor outline, bool snap)
     {
+        EnsureTexture();
         var layout = LayoutOf(text);
         float o = MathF.Max(size * 0.06f, snap ? 1f : 0f);
         for (int i = 0; i < 8; i++)
@@ -95,6 +126,8 @@ internal sealed unsafe class TextPainter : IDisposable
 
     public void Dispose()
     {
+        pendingAtlas?.Discard();
+        pendingAtlas = null;
         if (!builtIn) Raylib.UnloadFont(font);
     }
 

@@ -119,12 +119,18 @@ public sealed class PlayerSettings : Component
         shadows = store.GetInt(SettingKeys.Shadows, 1) != 0;
         labelSize = Known((LabelSize)store.GetInt(SettingKeys.LabelSize, (int)LabelSize.Normal));
         showFrameRate = store.GetInt(SettingKeys.ShowFrameRate, 0) != 0;
-        if (store.HasKey(SettingKeys.WindowWidth) && store.HasKey(SettingKeys.WindowHeight))
-        {
-            Window = new WindowPlacement(store.GetInt(SettingKeys.WindowX), store.GetInt(SettingKeys.WindowY),
-                store.GetInt(SettingKeys.WindowWidth), store.GetInt(SettingKeys.WindowHeight));
-        }
+        Window = StoredWindow(store);
     }
+
+    /// <summary>
+    /// The window the last run left in these settings, or null when none stored it. The program reads it before the
+    /// scene (and this component) exists, to open the window at that size while the scene is built.
+    /// </summary>
+    public static WindowPlacement? StoredWindow(IPreferences store) =>
+        store.HasKey(SettingKeys.WindowWidth) && store.HasKey(SettingKeys.WindowHeight)
+            ? new WindowPlacement(store.GetInt(SettingKeys.WindowX), store.GetInt(SettingKeys.WindowY),
+                store.GetInt(SettingKeys.WindowWidth), store.GetInt(SettingKeys.WindowHeight))
+            : null;
 
     protected override void OnDestroy()
     {
