@@ -29,7 +29,8 @@ internal sealed unsafe class ContactShadows : IDisposable
     private int capacity;
     private int count;
 
-    public ContactShadows()
+    /// <param name="shader">The shader the patches are drawn with (the renderer's unlit one); the caller keeps it.</param>
+    public ContactShadows(Shader shader)
     {
         var pixels = new byte[TextureSize * TextureSize * 4];
         for (int y = 0; y < TextureSize; y++)
@@ -60,6 +61,7 @@ internal sealed unsafe class ContactShadows : IDisposable
         }
         Raylib.SetTextureFilter(blob, TextureFilter.Bilinear);
         material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = blob;
         Allocate(1024);
     }

@@ -24,6 +24,7 @@ internal sealed class SceneRenderer : IDisposable
     public static readonly EngineColor Ground = EngineColor.FromHex("#AFC2A6");
 
     private readonly LitShader shader;
+    private readonly UnlitShader unlit;
     private readonly ShapeRenderer shapes;
     private readonly TextPainter text;
     private readonly FlatPainter flat = new();
@@ -49,13 +50,14 @@ internal sealed class SceneRenderer : IDisposable
     {
         this.settings = settings ?? new RenderSettings();
         shader = new LitShader();
+        unlit = new UnlitShader();
         shapes = new ShapeRenderer(shader, this.settings.RoundTolerance);
         statics = new StaticBatch(shapes.Meshes, this.settings.RoundTolerance);
         text = new TextPainter(font);
         overlays = new WorldOverlayRenderer(text, flat);
         ui = new UIRenderer(text, flat);
         joystick = new JoystickOverlay(flat);
-        shadows = new ContactShadows();
+        shadows = new ContactShadows(unlit.Shader);
     }
 
     /// <summary>What the last frame drawn cost.</summary>
@@ -81,6 +83,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         counters.Clear();
         text.NextFrame();
+        // What raylib draws itself (text, the HUD, labels) goes through the unlit shader, never through raylib's own.
+        Raylib.BeginShaderMode(unlit.Shader);
         scene.Collect(world);
         var view = ViewCamera.For(world.MainCamera, window);
 
@@ -94,6 +98,7 @@ internal sealed class SceneRenderer : IDisposable
         foreach (var canvas in scene.Canvases) ui.Draw(canvas, window);
         joystick.Draw(world.FindFirst<Joystick>(), CanvasSpace.ForWorld(world, window));
         Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
     }
 
@@ -228,5 +233,6 @@ internal sealed class SceneRenderer : IDisposable
         text.Dispose();
         shapes.Dispose();
         shader.Dispose();
+        unlit.Dispose();
     }
 }
