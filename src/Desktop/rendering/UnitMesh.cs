@@ -17,10 +17,14 @@ internal sealed unsafe class UnitMesh : IDisposable
     private const int GlFloat = 0x1406;
     private const int FloatsPerInstance = 20;
 
-    private readonly uint vertexArray;
-    private readonly uint positionBuffer;
-    private readonly uint normalBuffer;
-    private readonly uint indexBuffer;
+    // Both forms go to the graphics card when first drawn: a frame draws most meshes only one way, some not at all,
+    // and each upload is time before the first frame.
+    private Mesh mesh;
+    private bool meshUploaded;
+    private uint vertexArray;
+    private uint positionBuffer;
+    private uint normalBuffer;
+    private uint indexBuffer;
     private uint instanceBuffer;
     private int instanceCapacity;
     // Room for a busy shop's copies of one mesh from the start: a growing crowd then never grows the array mid-game.
@@ -31,8 +35,11 @@ internal sealed unsafe class UnitMesh : IDisposable
     {
         Data = data;
         TriangleCount = data.TriangleCount;
-        Mesh = Upload(data);
+    }
 
+    private void UploadInstanced()
+    {
+        var data = Data;
         vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vertexArray);
         fixed (Vector3* p = data.Positions) positionBuffer = Rlgl.LoadVertexBuffer(p, data.Positions.Length * sizeof(Vector3), false);
@@ -49,7 +56,18 @@ internal sealed unsafe class UnitMesh : IDisposable
     public MeshData Data { get; }
 
     /// <summary>The same triangles as a raylib mesh, for drawing one shape at a time.</summary>
-    public Mesh Mesh { get; }
+    public Mesh Mesh
+    {
+        get
+        {
+            if (!meshUploaded)
+            {
+                mesh = Upload(Data);
+                meshUploaded = true;
+            }
+            return mesh;
+        }
+    }
 
     public int TriangleCount { get; }
 
@@ -74,6 +92,7 @@ internal sealed unsafe class UnitMesh : IDisposable
     public void DrawInstances(ref RenderCounters counters)
     {
         if (instanceCount == 0) return;
+        if (vertexArray == 0) UploadInstanced();
         Rlgl.EnableVertexArray(vertexArray);
         if (instanceCount > instanceCapacity) GrowInstanceBuffer(Math.Max(instanceCount, instanceCapacity * 2));
         fixed (float* d = instances) Rlgl.UpdateVertexBuffer(instanceBuffer, d, instanceCount * FloatsPerInstance * sizeof(float), 0);
@@ -85,12 +104,15 @@ internal sealed unsafe class UnitMesh : IDisposable
 
     public void Dispose()
     {
-        Raylib.UnloadMesh(Mesh);
+        if (meshUploaded) Raylib.UnloadMesh(mesh);
+        meshUploaded = false;
+        if (vertexArray == 0) return;
         Rlgl.UnloadVertexBuffer(positionBuffer);
         Rlgl.UnloadVertexBuffer(normalBuffer);
         Rlgl.UnloadVertexBuffer(indexBuffer);
         Rlgl.UnloadVertexBuffer(instanceBuffer);
         Rlgl.UnloadVertexArray(vertexArray);
+        vertexArray = 0;
     }
 
     /// <summary>A larger per-copy buffer, wired into the vertex array that is bound.</summary>
