@@ -28,7 +28,7 @@ declare -A runs=(
   [jit-release]="$out/game-jit/ShopGame.Desktop --frames 1 --save-dir $out/save"
   [dotnet-run]="dotnet run --project src/Desktop -- --frames 1 --save-dir $out/save"
 )
-order=(native native-msaa-off bare-native bare-jit jit-release dotnet-run)
+order=(native bare-native native-msaa-off bare-jit jit-release dotnet-run)
 # Times one run in milliseconds into the run's list; a run that could not open its window is tried again (under Xvfb
 # the game's second window open, after probing the GL on a hidden first one, now and then finds no display).
 timed() {
@@ -56,6 +56,12 @@ for name in "${order[@]}"; do
   median=$(awk '{a[NR]=$1} END {print (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2}' "$out/$name.sorted")
   printf '%-16s %8s %8s %8s\n' "$name" "$median" "$(head -1 "$out/$name.sorted")" "$(tail -1 "$out/$name.sorted")"
 done
+
+# Each round times the native game and the bare native window within moments of each other: the median of the
+# rounds' ratios is steadier than the ratio of the two medians when the machine's speed drifts.
+ratio=$(paste "$out/native.times" "$out/bare-native.times" | awk '{print $1 / $2}' | sort -n \
+  | awk '{a[NR]=$1} END {printf "%.3f", (NR % 2) ? a[(NR + 1) / 2] : (a[NR / 2] + a[NR / 2 + 1]) / 2}')
+echo "native / bare-native, median of the rounds' ratios: $ratio"
 
 echo
 for build in "artifacts/linux-x64/ShopGame" "$out/game-jit/ShopGame.Desktop"; do

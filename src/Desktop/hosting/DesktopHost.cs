@@ -90,30 +90,33 @@ internal sealed class DesktopHost
         var (width, height) = display.StartSize(PlayerSettings.StoredWindow(saves.Settings));
         // What the last start found about the GL spares this one a probing window (the shop's settings keep it).
         var plan = MultisamplingChoice.Plan(options.Multisampling, MultisamplingChoice.Remembered(saves.Settings), GraphicsDevices.NoneOnThisMachine);
-        // The display is asked (and held while the window opens) on this thread, before the worker starts building.
-        var probe = DisplayProbe.Hold(out string? why);
-        var building = Task.Run(firstWorld);
         int code;
         try
         {
-            code = OpenAndPlay(building, probe, why, width, height, plan);
+            code = OpenAndPlay(width, height, plan);
         }
         finally
         {
-            // A run that ends before its scene is wanted (no display, no window) still lets the build finish, so
-            // that nothing is left writing to the save folder behind the caller's back.
+            // The scene is built whatever becomes of the window, as it always was, and the build is over before the
+            // run is: nothing is left writing to the save folder behind the caller's back.
+            building ??= Task.Run(firstWorld);
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
         }
         // A scene that could not be built is a fault of the game, and ends the run as it always did.
-        FirstWorld = building.GetAwaiter().GetResult();
+        FirstWorld = building!.GetAwaiter().GetResult();
         return code;
     }
+
+    // The first scene, built on a worker thread while the window opens.
+    private Task<World>? building;
 
     /// <summary>The world the run started with (after a reset of progress it went on in another).</summary>
     public World? FirstWorld { get; private set; }
 
-    private int OpenAndPlay(Task<World> building, IDisposable? probe, string? why, int width, int height, WindowPlan plan)
+    private int OpenAndPlay(int width, int height, WindowPlan plan)
     {
+        // The display is asked first, and held while the window opens; the other threads start once raylib is loaded.
+        var probe = DisplayProbe.Hold(out string? why);
         if (why != null)
         {
             Console.Error.WriteLine($"{GameInfo.Title}: {why}");
@@ -122,7 +125,9 @@ internal sealed class DesktopHost
         // Whichever files the run plays with when the display goes (a reset of progress opens new ones), they are saved.
         DisplayWatch.Start(saves.Flush);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Finding and rasterising the font takes about as long as opening the window: both at once, and the icon too.
+        // Building the scene, finding and rasterising the font and drawing the icon each take a while, though less
+        // than opening the window: all of it at once.
+        building = Task.Run(firstWorld);
         font = TextPainter.Prepare();
         var icon = GameIcon.Prepare();
         bool opened;
@@ -146,7 +151,7 @@ internal sealed class DesktopHost
         }
         try
         {
-            world = building.GetAwaiter().GetResult();
+            world = building!.GetAwaiter().GetResult();
         }
         catch
         {

@@ -3,12 +3,13 @@ using Raylib_cs;
 namespace ShopGame.Desktop.Rendering;
 
 /// <summary>
-/// A TrueType font's glyphs rasterised into one atlas image. Rasterising is work for the processor alone, so it can
-/// run on another thread while the window opens; only <see cref="UploadTexture"/> needs the window's GL context.
+/// A TrueType font's glyphs rasterised into one atlas image of coverage bytes (<see cref="GlyphPacker"/>), read as
+/// alpha under white. Rasterising is work for the processor alone, so it can run on another thread while the window
+/// opens; only <see cref="UploadTexture"/> needs the window's GL context.
 /// </summary>
 internal sealed unsafe class FontAtlas
 {
-    // The padding raylib's own font loading leaves around each glyph in the atlas.
+    // Empty pixels around each glyph in the atlas, so that neither filtering nor the mipmaps bleed one into the next.
     private const int Padding = 4;
 
     private readonly GlyphInfo* glyphs;
@@ -49,29 +50,10 @@ internal sealed unsafe class FontAtlas
             glyphs = Raylib.LoadFontData(data, file.Length, size, points, codepoints.Length, FontType.Default);
         }
         if (glyphs == null) return null;
-        Rectangle* recs = null;
-        var atlas = CoverageOnly(Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0));
         // Text is drawn scaled down from the raster size, so it wants mipmaps. Made here rather than by the GL, which
         // on a software rasteriser spends longer on them than the window takes to open.
-        Raylib.ImageMipmaps(&atlas);
+        var atlas = GlyphPacker.Pack(glyphs, codepoints.Length, size, Padding, out var recs);
         return new FontAtlas(glyphs, recs, atlas, size, codepoints.Length);
-    }
-
-    /// <summary>
-    /// The atlas as one byte of coverage per pixel: raylib makes it grey and alpha with the grey always white, so half
-    /// of what it would upload says nothing. The texture reads the byte as alpha under white (see <see cref="UploadTexture"/>).
-    /// </summary>
-    private static Image CoverageOnly(Image grayAlpha)
-    {
-        if (grayAlpha.Format != PixelFormat.UncompressedGrayAlpha) return grayAlpha;
-        int pixels = grayAlpha.Width * grayAlpha.Height;
-        // raylib's own allocator: raylib frees and resizes it (mipmaps, unloading).
-        var coverage = (byte*)Raylib.MemAlloc((uint)pixels);
-        var source = (byte*)grayAlpha.Data;
-        for (int i = 0; i < pixels; i++) coverage[i] = source[2 * i + 1];
-        var result = new Image { Data = coverage, Width = grayAlpha.Width, Height = grayAlpha.Height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-        Raylib.UnloadImage(grayAlpha);
-        return result;
     }
 
     /// <summary>The glyphs and their places in the atlas, as a font whose texture is still to come (<see cref="UploadTexture"/>).</summary>
