@@ -59,8 +59,11 @@ internal sealed class WorldOverlayRenderer(TextPainter text, FlatPainter flat)
             DrawImage(image, pixel - size * 0.5f, size, ppu);
         }
         Labels.Arrange(scene.Texts, view.Projection, scene.Canvases, measure, dt, scene.KeepOuts);
-        foreach (var placed in Labels.Placed)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        var placements = Labels.Placed;
+        for (int i = 0; i < placements.Count; i++)
         {
+            var placed = placements[i];
             var box = placed.Box;
             DrawLabel(placed.Label, box.Min.X, box.Min.Y, box.Size.X, placed.FontPixels, snap: true, placed.Alpha);
         }
