@@ -27,4 +27,13 @@ public readonly record struct ScreenBox(Vector2 Min, Vector2 Size)
 
     /// <summary>Whether any part of the box lies inside a screen of that size.</summary>
     public bool OnScreen(Vector2 screen) => Max.X >= 0f && Min.X <= screen.X && Max.Y >= 0f && Min.Y <= screen.Y;
+
+    /// <summary>Whether the whole box lies inside a screen of that size.</summary>
+    public bool Inside(Vector2 screen) => Min.X >= 0f && Min.Y >= 0f && Max.X <= screen.X && Max.Y <= screen.Y;
+
+    /// <summary>The shortest move that brings the box inside a screen of that size; zero when it is inside already.</summary>
+    public Vector2 IntoScreen(Vector2 screen) => new(Into(Min.X, Size.X, screen.X), Into(Min.Y, Size.Y, screen.Y));
+
+    private static float Into(float min, float size, float screen) =>
+        min < 0f ? -min : MathF.Min(0f, screen - (min + size));
 }

@@ -4,9 +4,9 @@ namespace ShopGame.Engine;
 
 /// <summary>
 /// Places the camera-facing world labels on the screen for one frame, so that every one can be read: none under a
-/// HUD element, no two covering each other, none too small. A label stands centred on its projected point when it
-/// can; otherwise it moves the shortest way to a free spot close by, and where there is none it is left out for this
-/// frame. Labels of higher <see cref="WorldText.Priority"/> are placed first (nearer ones first among equals), so a
+/// HUD element, no two covering each other, none too small, none partly outside the window. A label stands centred on
+/// its projected point when it can; otherwise it moves the shortest way to a free spot close by, and where there is
+/// none it is left out for this frame. Labels of higher <see cref="WorldText.Priority"/> are placed first (nearer ones first among equals), so a
 /// price keeps its place and a sign gives way. A label that comes back after being left out fades in.
 /// </summary>
 public sealed class WorldLabelLayout
@@ -120,10 +120,12 @@ public sealed class WorldLabelLayout
     private bool TryPlace(ScreenBox wanted, int priority, Vector2 screen, out ScreenBox box)
     {
         box = wanted;
-        if (IsFree(wanted, priority)) return true;
+        if (wanted.Inside(screen) && IsFree(wanted, priority)) return true;
         float reach = wanted.Size.Y * MaxShiftHeights;
         offsets.Clear();
-        // Just outside every box in the way, on each side, and a few plain steps up and down.
+        // Just inside the window, just outside every box in the way, on each side, and a few plain steps up and down.
+        var inward = wanted.IntoScreen(screen);
+        if (inward != Vector2.Zero) offsets.Add(inward);
         foreach (var other in obstacles) AddClearOf(wanted, other.Grown(HudMargin));
         foreach (var other in placed) AddClearOf(wanted, other.Box);
         foreach (var (area, below) in keepOuts)
@@ -140,7 +142,8 @@ public sealed class WorldLabelLayout
         {
             if (offset.Length() > reach) break;
             var moved = new ScreenBox(wanted.Min + offset, wanted.Size);
-            if (!moved.OnScreen(screen) || !IsFree(moved, priority)) continue;
+            // Half a label at the window's edge cannot be read: the place on the other side is tried next.
+            if (!moved.Inside(screen) || !IsFree(moved, priority)) continue;
             box = moved;
             return true;
         }

@@ -5,8 +5,8 @@ namespace ShopGame;
 
 /// <summary>
 /// A click on an upgrade row's greyed button: the button shakes briefly and the row says how much money is missing
-/// ("Need 40 more"), with the soft refusal sound. A row that is used up only shakes. The purchase rules stay the game
-/// manager's; this only reads the price and the money.
+/// ("Need 40 more"), with the soft refusal sound. A row that is used up only shakes. The purchase rules stay the rows'
+/// own; this only reads the price and the money.
 /// </summary>
 public sealed class UpgradeRowRefusal : Component
 {
@@ -14,20 +14,30 @@ public sealed class UpgradeRowRefusal : Component
     public const float ShakeWidth = 14f;
     public const float LineTime = RefusalLines.Quiet;
 
+    /// <summary>A row of the game manager's tables (or one that shows its price the same way).</summary>
     public UIUpgradeItem? row;
+
+    /// <summary>Any other row; read in place of <see cref="row"/> when set.</summary>
+    public IUpgradeRowPrice? priced;
+
     public UIText? line;
+
+    private ItemPrice? itemPrice;
 
     private UIRect? button;
     private Vector2 restingAt;
     private float shaking;
     private float showing;
 
+    private IUpgradeRowPrice? Source => priced ?? (row == null ? null : itemPrice ??= new ItemPrice(row));
+
     protected override void OnStart()
     {
-        if (row?.btn == null) return;
-        button = row.btn.GetComponent<UIRect>();
+        var buy = Source?.BuyButton;
+        if (buy == null) return;
+        button = buy.GetComponent<UIRect>();
         restingAt = button?.AnchoredPosition ?? Vector2.Zero;
-        row.btn.AddRefusedListener(Refuse);
+        buy.AddRefusedListener(Refuse);
         if (line != null) line.Text = "";
     }
 
@@ -35,8 +45,8 @@ public sealed class UpgradeRowRefusal : Component
     public string Missing()
     {
         var manager = GameManager.instance;
-        if (row == null || manager == null || row.IsCompleted) return "";
-        int missing = row.currentPrice - manager.Cash;
+        if (Source?.NextPrice is not int price || manager == null) return "";
+        int missing = price - manager.Cash;
         return missing > 0 ? RefusalLines.NeedMore(missing) : "";
     }
 
@@ -66,5 +76,12 @@ public sealed class UpgradeRowRefusal : Component
             showing -= dt;
             if (showing <= 0f && line != null) line.Text = "";
         }
+    }
+
+    private sealed class ItemPrice(UIUpgradeItem item) : IUpgradeRowPrice
+    {
+        public UIButton? BuyButton => item.btn;
+
+        public int? NextPrice => item.IsCompleted ? null : item.currentPrice;
     }
 }

@@ -6,9 +6,9 @@ namespace ShopGame;
 /// <summary>
 /// The upgrade window's row for <see cref="BetterProducts"/>: what a level does, the bonus now and after the next
 /// level, the level on its icon, and the price of the next one on its button, which can be pressed while the money
-/// reaches it. A press on the greyed button says how much money is missing.
+/// reaches it. A press on the greyed button shakes it and says how much money is missing, as on the other rows.
 /// </summary>
-public sealed class BetterProductsRow : Component
+public sealed class BetterProductsRow : Component, IUpgradeRowPrice
 {
     public const string Title = "Better products";
     public const string Purpose = "every sale pays 10% more per level";
@@ -18,13 +18,16 @@ public sealed class BetterProductsRow : Component
     public UIText? gainText;
     public UIText? statusText;
     public UIText? levelText;
-    public UIText? missingText;
 
     private readonly NumberText priceLabel = new(static p => p.ToString("N0", CultureInfo.CurrentCulture));
     private readonly NumberText statusLabel = new(static l =>
         string.Create(CultureInfo.InvariantCulture, $"Sales +{l * 10}% → +{(l + 1) * 10}%"));
     private readonly NumberText levelLabel = new(static l => l.ToString(CultureInfo.InvariantCulture));
-    private float missingFor;
+
+    public UIButton? BuyButton => btn;
+
+    /// <summary>The levels never run out.</summary>
+    public int? NextPrice => BetterProducts.instance?.Price;
 
     /// <summary>Builds the row in the upgrade window, its top edge <paramref name="top"/> below the window's.</summary>
     public static BetterProductsRow Build(UIImage window, float top)
@@ -37,10 +40,9 @@ public sealed class BetterProductsRow : Component
             gainText = look.Gain,
             statusText = look.Status,
             levelText = look.Level,
-            missingText = look.Missing,
         });
         look.Button.AddListener(row.Press);
-        look.Button.AddRefusedListener(row.Refused);
+        look.Row.SceneObject.AddComponent(new UpgradeRowRefusal { priced = row, line = look.Missing });
         row.Refresh();
         return row;
     }
@@ -50,28 +52,7 @@ public sealed class BetterProductsRow : Component
         if (BetterProducts.instance?.Buy() == true) Refresh();
     }
 
-    /// <summary>"Need 40 more", for a moment, with the soft refusal sound.</summary>
-    public void Refused()
-    {
-        var upgrade = BetterProducts.instance;
-        var manager = GameManager.instance;
-        if (upgrade == null || manager == null || missingText == null) return;
-        int missing = upgrade.Price - manager.Cash;
-        if (missing <= 0) return;
-        ShopSounds.Play(SoundCue.Refusal);
-        missingText.Text = RefusalLines.NeedMore(missing);
-        missingFor = RefusalLines.Quiet;
-    }
-
-    protected override void OnFrame()
-    {
-        if (missingFor > 0f)
-        {
-            missingFor -= World.Clock.UnscaledDeltaTime;
-            if (missingFor <= 0f && missingText != null) missingText.Text = "";
-        }
-        Refresh();
-    }
+    protected override void OnFrame() => Refresh();
 
     private void Refresh()
     {

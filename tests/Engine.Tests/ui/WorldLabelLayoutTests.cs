@@ -90,17 +90,55 @@ public class WorldLabelLayoutTests
 
     [Theory]
     // A label whose edge reaches under a panel sits just below it.
-    [InlineData(100f, 0f, 60f, true, false)]
+    [InlineData(100f, 0f, 60f, 60f, "below", false)]
     // One deep inside a big panel is left out rather than sent far from what it names.
-    [InlineData(100f, -120f, 400f, false, false)]
+    [InlineData(100f, -120f, 400f, 60f, "left out", false)]
     // The same for a panel grouped in a layer that shows nothing itself (the next-goal band's place).
-    [InlineData(100f, 0f, 60f, true, true)]
-    [InlineData(100f, -120f, 400f, false, true)]
-    public void ALabelUnderAPanelMovesJustOutsideOrIsLeftOut(float panelWidth, float panelTop, float panelHeight, bool placed, bool inLayer)
+    [InlineData(100f, 0f, 60f, 60f, "below", true)]
+    [InlineData(100f, -120f, 400f, 60f, "left out", true)]
+    // A band near the window's bottom: just below it the label would hang out of the window, so it goes above,
+    [InlineData(100f, 470f, 50f, 505f, "above", true)]
+    // or, when above is out of reach, it is left out.
+    [InlineData(100f, 380f, 140f, 505f, "left out", true)]
+    public void ALabelUnderAPanelMovesJustOutsideOrIsLeftOut(float panelWidth, float panelTop, float panelHeight, float labelY,
+        string side, bool inLayer)
     {
         var rig = new Rig();
         rig.Panel(new Vector2(430f, panelTop), new Vector2(panelWidth, panelHeight), inLayer);
-        rig.Label("PRICE", new Vector2(480f, 60f), size: 1f);
+        rig.Label("PRICE", new Vector2(480f, labelY), size: 1f);
+
+        var result = rig.Arrange();
+
+        if (side == "left out")
+        {
+            Assert.Empty(result);
+            Assert.Equal(1, rig.Layout.LeftOut);
+            return;
+        }
+        var box = Assert.Single(result).Box;
+        Assert.True(box.Inside(Window), $"{box} is not wholly inside the window");
+        float panelBottom = panelTop + panelHeight;
+        if (side == "below")
+        {
+            Assert.True(box.Min.Y >= panelBottom + WorldLabelLayout.HudMargin, $"top at {box.Min.Y}");
+            Assert.True(box.Min.Y < panelBottom + WorldLabelLayout.HudMargin + 3f, "not just below the panel");
+        }
+        else
+        {
+            Assert.True(box.Max.Y <= panelTop - WorldLabelLayout.HudMargin, $"bottom at {box.Max.Y}");
+            Assert.True(box.Max.Y > panelTop - WorldLabelLayout.HudMargin - 3f, "not just above the panel");
+        }
+    }
+
+    [Theory]
+    // Half over the bottom edge: it slides up into the window.
+    [InlineData(480f, 530f, true)]
+    // Mostly off the left edge: inside would be too far from what it names.
+    [InlineData(-50f, 270f, false)]
+    public void ALabelAtTheWindowsEdgeMovesInsideOrIsLeftOut(float x, float y, bool placed)
+    {
+        var rig = new Rig();
+        rig.Label("PRICE", new Vector2(x, y), size: 1f);
 
         var result = rig.Arrange();
 
@@ -111,9 +149,8 @@ public class WorldLabelLayoutTests
             return;
         }
         var box = Assert.Single(result).Box;
-        float panelBottom = panelTop + panelHeight;
-        Assert.True(box.Min.Y >= panelBottom + WorldLabelLayout.HudMargin, $"top at {box.Min.Y}");
-        Assert.True(box.Min.Y < panelBottom + WorldLabelLayout.HudMargin + 3f, "not just below the panel");
+        Assert.True(box.Inside(Window), $"{box} is not wholly inside the window");
+        Assert.True(Vector2.Distance(new Vector2(x, y), box.Center) < box.Size.Y, "moved further than into the window");
     }
 
     [Fact]

@@ -59,6 +59,7 @@ public class LabelLayoutTests(ITestOutputHelper output)
             var a = placed[i];
             string where = $"{window.X}x{window.Y} at {time:F2} s: '{a.Label.Text}'";
             if (a.Box.Size.Y < floor || a.FontPixels < 14f) faults.Add($"{where} is {a.FontPixels:F1} px high");
+            if (!a.Box.Inside(window)) faults.Add($"{where} hangs out of the window at {a.Box}");
             foreach (var hud in layout.Obstacles)
             {
                 if (a.Box.Overlaps(hud)) faults.Add($"{where} lies under the HUD at {hud}");

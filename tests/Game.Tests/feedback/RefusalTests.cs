@@ -1,5 +1,6 @@
 using System.Numerics;
 using ShopGame.Engine;
+using ShopGame.Tests.Sound;
 
 namespace ShopGame.Tests.Feedback;
 
@@ -145,30 +146,48 @@ public class RefusalTests
         Assert.Empty(shop.NewLines());
     }
 
-    [Fact]
-    public void AGreyedUpgradeButtonShakesAndSaysWhatIsMissing()
+    public static TheoryData<string> UpgradeRows() => new(UpgradeRowCases.Keys);
+
+    /// <summary>Each row of the upgrade window: the price of its next purchase, and what has been bought of it.</summary>
+    private static readonly Dictionary<string, (Func<Shop, int> Price, Func<Shop, int> Bought)> UpgradeRowCases = new()
     {
+        ["Carry more"] = (s => s.Scene.Hud.playerUpgrade!.currentPrice, s => s.Scene.Manager.currentPlayerUpgrade),
+        [BetterProductsRow.Title] = (s => s.Scene.Goals.Better.Price, s => s.Scene.Goals.Better.Level),
+        [HudBuilder.MoreBasketsTitle] = (s => HudBuilder.MoreBasketsRow(s.Scene.Hud).upgrade!.Next!.price,
+            s => HudBuilder.MoreBasketsRow(s.Scene.Hud).upgrade!.Level),
+    };
+
+    [Theory]
+    [MemberData(nameof(UpgradeRows))]
+    public void AGreyedUpgradeButtonShakesAndSaysWhatIsMissing(string title)
+    {
+        var (price, bought) = UpgradeRowCases[title];
         var shop = new Shop();
         var manager = shop.Scene.Manager;
         manager.Cash = 10;
-        var row = shop.Scene.Hud.playerUpgrade!;
-        shop.Scene.Hud.UpgradeWindow!.SetActive(true);
+        var window = shop.Scene.Hud.UpgradeWindow!;
+        window.SetActive(true);
         shop.Host.Step(2);
-        var button = row.btn!;
+        var row = window.Transform.Find(title)!.SceneObject;
+        var button = row.Transform.Find("Buy")!.SceneObject.GetComponent<UIButton>()!;
         var rest = button.GetComponent<UIRect>()!.AnchoredPosition;
         var missing = row.GetComponent<UpgradeRowRefusal>()!.line!;
+        int before = bought(shop);
+        var sounds = new RecordingSoundSink();
+        ShopSounds.instance!.Sink = sounds;
         Assert.False(button.Interactable);
 
         Assert.True(button.RefuseClick());
         shop.Host.Step();
-        Assert.Equal($"Need {row.currentPrice - 10} more", missing.Text);
+        Assert.Equal($"Need {price(shop) - 10} more", missing.Text);
         Assert.NotEqual(rest, button.GetComponent<UIRect>()!.AnchoredPosition);
+        Assert.Equal([SoundCue.Refusal], sounds.Played);
 
         shop.Host.Advance(RefusalLines.Quiet + 0.1f);
         Assert.Equal("", missing.Text);
         Assert.Equal(rest, button.GetComponent<UIRect>()!.AnchoredPosition);
-        // Nothing was bought and the row's own texts are as they were.
+        // Nothing was bought.
         Assert.Equal(10, manager.Cash);
-        Assert.Equal(0, manager.currentPlayerUpgrade);
+        Assert.Equal(before, bought(shop));
     }
 }
