@@ -99,7 +99,7 @@ internal sealed class DesktopHost
         {
             // The scene is built whatever becomes of the window, as it always was, and the build is over before the
             // run is: nothing is left writing to the save folder behind the caller's back.
-            building ??= Task.Run(firstWorld);
+            building ??= StartupThread.Run(firstWorld);
             ((IAsyncResult)building).AsyncWaitHandle.WaitOne();
         }
         // A scene that could not be built is a fault of the game, and ends the run as it always did.
@@ -127,7 +127,7 @@ internal sealed class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Building the scene, finding and rasterising the font and drawing the icon each take a while, though less
         // than opening the window: all of it at once.
-        building = Task.Run(firstWorld);
+        building = StartupThread.Run(firstWorld);
         font = TextPainter.Prepare();
         var icon = GameIcon.Prepare();
         bool opened;

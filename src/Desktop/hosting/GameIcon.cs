@@ -51,7 +51,7 @@ internal static class GameIcon
     }
 
     /// <summary>Draws the picture on a worker thread, while the window opens.</summary>
-    public static Task<byte[]> Prepare() => Task.Run(Pixels);
+    public static Task<byte[]> Prepare() => StartupThread.Run(Pixels);
 
     /// <summary>Gives the open window the icon (where the platform shows one).</summary>
     public static unsafe void SetOnWindow(byte[] pixels)

@@ -29,7 +29,7 @@ internal sealed unsafe class FontAtlas
 
     /// <summary>Finds the system's sans-serif font and rasterises it on a worker thread; null inside when none serves.</summary>
     public static Task<FontAtlas?> PrepareSansSerif(int size, int[] codepoints) =>
-        Task.Run(() => FontLocator.FindSansSerif() is string path ? Rasterise(path, size, codepoints) : null);
+        StartupThread.Run(() => FontLocator.FindSansSerif() is string path ? Rasterise(path, size, codepoints) : null);
 
     /// <summary>The glyphs of the font file at <paramref name="size"/> pixels; null when the file cannot be read as a font.</summary>
     public static FontAtlas? Rasterise(string path, int size, int[] codepoints)
