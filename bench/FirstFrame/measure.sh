@@ -12,6 +12,8 @@ dotnet publish src/Desktop -c Release -r linux-x64 > "$out/publish.log"
 dotnet publish bench/FirstFrame -c Release -r linux-x64 -p:PublishAot=true -o "$out/bare-native" > "$out/bare.log"
 dotnet build bench/FirstFrame -c Release -o "$out/bare-jit" > "$out/bare-jit.log"
 dotnet build src/Desktop -c Release -o "$out/game-jit" > "$out/game-jit.log"
+# The compiler server the builds leave behind works on for a while: not during the timing.
+dotnet build-server shutdown > /dev/null 2>&1 || true
 
 display=":$((200 + $$ % 300))"
 Xvfb "$display" -screen 0 1280x720x24 -nolisten tcp > /dev/null 2>&1 &
