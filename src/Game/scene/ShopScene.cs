@@ -113,18 +113,10 @@ public sealed class ShopScene
     private static SceneObject BuildUpgradeSpot(World world)
     {
         var spot = world.CreateObject("UpgradeSpot", ShopLayout.UpgradeSpot);
-        spot.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Cylinder, Size = new Vector3(3.2f, 0.06f, 3.2f), Offset = new Vector3(0f, 0.03f, 0f),
-            Color = ShopPalette.UpgradePadRing,
-        });
-        spot.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Cylinder, Size = new Vector3(2.6f, 0.08f, 2.6f), Offset = new Vector3(0f, 0.04f, 0f),
-            Color = ShopPalette.UpgradePad,
-        });
+        SceneKit.StaticPart(spot, Primitive.Cylinder, new Vector3(3.2f, 0.06f, 3.2f),
+            new Vector3(0f, 0.03f, 0f), ShopPalette.UpgradePadRing);
+        SceneKit.StaticPart(spot, Primitive.Cylinder, new Vector3(2.6f, 0.08f, 2.6f),
+            new Vector3(0f, 0.04f, 0f), ShopPalette.UpgradePad);
         SceneKit.TriggerVolume(spot, new Vector3(2.6f, 1.5f, 2.6f), "Upgrade");
         // Customers walk round the pad rather than across it, and ways round it pass wide enough that a body on them
         // does not brush the pad and open the window again.

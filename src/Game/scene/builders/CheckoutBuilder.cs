@@ -40,30 +40,15 @@ public static class CheckoutBuilder
     {
         var root = world.CreateObject("CheckoutDesk", CheckoutDesk);
         var counter = SceneKit.SolidBlock(world, "Counter", CheckoutDesk, CounterSize, CounterBody, root.Transform);
-        counter.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(CounterSize.X + 0.1f, 0.08f, CounterSize.Z + 0.1f),
-            Offset = new Vector3(0f, CounterSize.Y + 0.04f, 0f), Color = CounterTop,
-        });
-        counter.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(CounterSize.X + 0.12f, 0.16f, CounterSize.Z + 0.12f),
-            Offset = new Vector3(0f, 0.08f, 0f), Color = CounterTop,
-        });
+        SceneKit.StaticPart(counter, Primitive.Box, new Vector3(CounterSize.X + 0.1f, 0.08f, CounterSize.Z + 0.1f),
+            new Vector3(0f, CounterSize.Y + 0.04f, 0f), CounterTop);
+        SceneKit.Plinth(counter, CounterSize, CounterTop);
         float top = CounterSize.Y + 0.08f;
         var register = world.CreateObject("Register", new Vector3(0.25f, top, 0f), root.Transform);
-        register.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(0.7f, 0.35f, 0.8f), Offset = new Vector3(0f, 0.175f, 0f), Color = Register,
-        });
-        register.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(0.08f, 0.3f, 0.6f), Offset = new Vector3(-0.3f, 0.5f, 0f), Color = RegisterScreen,
-        });
+        SceneKit.StaticPart(register, Primitive.Box, new Vector3(0.7f, 0.35f, 0.8f),
+            new Vector3(0f, 0.175f, 0f), Register);
+        SceneKit.StaticPart(register, Primitive.Box, new Vector3(0.08f, 0.3f, 0.6f),
+            new Vector3(-0.3f, 0.5f, 0f), RegisterScreen);
 
         var till = world.CreateObject("Till", TillCentre - CheckoutDesk, root.Transform);
         SceneKit.TriggerVolume(till, TillSize, "maincounter");

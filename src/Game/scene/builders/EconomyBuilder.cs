@@ -194,24 +194,12 @@ public static class EconomyBuilder
         root.Transform.Position = GarbageBin;
         SceneKit.TriggerVolume(root, new Vector3(3f, 1.5f, 3f), "garbage");
         var bin = world.CreateObject("Bin", root.Transform);
-        bin.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Cylinder, Size = new Vector3(1.3f, 1.2f, 1.3f), Offset = new Vector3(0f, 0.6f, 0f),
-            Color = Color.FromHex("#5C6B73"),
-        });
-        bin.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Cylinder, Size = new Vector3(1.42f, 0.12f, 1.42f), Offset = new Vector3(0f, 1.2f, 0f),
-            Color = Color.FromHex("#3D474D"),
-        });
-        bin.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Cylinder, Size = new Vector3(1.1f, 0.02f, 1.1f), Offset = new Vector3(0f, 1.25f, 0f),
-            Color = Color.FromHex("#1E2428"),
-        });
+        SceneKit.StaticPart(bin, Primitive.Cylinder, new Vector3(1.3f, 1.2f, 1.3f),
+            new Vector3(0f, 0.6f, 0f), Color.FromHex("#5C6B73"));
+        SceneKit.StaticPart(bin, Primitive.Cylinder, new Vector3(1.42f, 0.12f, 1.42f),
+            new Vector3(0f, 1.2f, 0f), Color.FromHex("#3D474D"));
+        SceneKit.StaticPart(bin, Primitive.Cylinder, new Vector3(1.1f, 0.02f, 1.1f),
+            new Vector3(0f, 1.25f, 0f), Color.FromHex("#1E2428"));
         var solid = new Vector3(1.3f, 1.2f, 1.3f);
         bin.AddComponent(new BoxCollider { Size = solid, Center = new Vector3(0f, 0.6f, 0f), Layer = ShopLayers.Scenery });
         bin.AddComponent(new NavObstacle { Size = solid, Center = new Vector3(0f, 0.6f, 0f) });

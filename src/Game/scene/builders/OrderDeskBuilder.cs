@@ -74,18 +74,9 @@ public static class OrderDeskBuilder
     {
         var size = CounterSize;
         var counter = SceneKit.SolidBlock(world, "Counter", ShopLayout.OrderDesk, size, CounterBody, root.Transform);
-        counter.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(size.X + 0.12f, 0.16f, size.Z + 0.12f), Offset = new Vector3(0f, 0.08f, 0f),
-            Color = ShopPalette.OrderDesk,
-        });
-        counter.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(size.X + 0.06f, 0.08f, size.Z + 0.06f), Offset = new Vector3(0f, size.Y + 0.04f, 0f),
-            Color = ShopPalette.OrderDesk,
-        });
+        SceneKit.Plinth(counter, size, ShopPalette.OrderDesk);
+        SceneKit.StaticPart(counter, Primitive.Box, new Vector3(size.X + 0.06f, 0.08f, size.Z + 0.06f),
+            new Vector3(0f, size.Y + 0.04f, 0f), ShopPalette.OrderDesk);
         // On the counter's front, where neither the player packing behind it nor the parcel's label covers it.
         SceneKit.Label(world, "Sign", counter.Transform, new Vector3(0f, size.Y * 0.45f, size.Z / 2f + 0.05f), "ONLINE ORDERS", 0.55f,
             Color.White);

@@ -3,9 +3,23 @@ using ShopGame.Engine;
 
 namespace ShopGame;
 
-/// <summary>Small builders the scene uses over and over: solid blocks, flat pads, trigger volumes, labels.</summary>
+/// <summary>
+/// Small builders the scene uses over and over: furniture parts, solid blocks, flat pads, trigger volumes, labels.
+/// </summary>
 public static class SceneKit
 {
+    /// <summary>A furniture part on <paramref name="obj"/> that never moves (merged with the floor and walls).</summary>
+    public static Shape StaticPart(SceneObject obj, Primitive primitive, Vector3 size, Vector3 offset, Color color) =>
+        obj.AddComponent(new Shape
+        {
+            IsStatic = true, Primitive = primitive, Size = size, Offset = offset, Color = color,
+        });
+
+    /// <summary>The kick plinth round the foot of a counter or table of that size: a little wider, 0.16 high.</summary>
+    public static Shape Plinth(SceneObject obj, Vector3 size, Color color) =>
+        StaticPart(obj, Primitive.Box, new Vector3(size.X + 0.12f, 0.16f, size.Z + 0.12f), new Vector3(0f, 0.08f, 0f),
+            color);
+
     private static readonly Color QueueMarkColor = Color.FromHex("#C9B8AE");
 
     /// <summary>A round mark on the floor where one person of a queue stands, drawn on <paramref name="place"/>.</summary>
@@ -27,7 +41,7 @@ public static class SceneKit
         obj.Transform.Position = position;
         if (tag != null) obj.Tag = tag;
         var centre = new Vector3(0f, size.Y / 2f, 0f);
-        obj.AddComponent(new Shape { IsStatic = true, Primitive = Primitive.Box, Size = size, Offset = centre, Color = color });
+        StaticPart(obj, Primitive.Box, size, centre, color);
         obj.AddComponent(new BoxCollider { Size = size, Center = centre, Layer = ShopLayers.Scenery });
         obj.AddComponent(new NavObstacle { Size = size, Center = centre });
         return obj;
@@ -39,11 +53,7 @@ public static class SceneKit
     {
         var obj = world.CreateObject(name, parent);
         obj.Transform.Position = centre;
-        obj.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = primitive, Size = new Vector3(size.X, 0.02f, size.Y), Offset = new Vector3(0f, lift, 0f), Color = color,
-        });
+        StaticPart(obj, primitive, new Vector3(size.X, 0.02f, size.Y), new Vector3(0f, lift, 0f), color);
         return obj;
     }
 

@@ -36,18 +36,9 @@ public static class ShelfBuilder
     {
         var root = world.CreateObject(name, position);
         var counter = SceneKit.SolidBlock(world, "Counter", position, CounterSize, CounterBody, root.Transform);
-        counter.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(CounterSize.X + 0.12f, 0.16f, CounterSize.Z + 0.12f),
-            Offset = new Vector3(0f, 0.08f, 0f), Color = accent,
-        });
-        counter.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(CounterSize.X + 0.06f, 0.04f, CounterSize.Z + 0.06f),
-            Offset = new Vector3(0f, CounterSize.Y - 0.02f, 0f), Color = tint,
-        });
+        SceneKit.Plinth(counter, CounterSize, accent);
+        SceneKit.StaticPart(counter, Primitive.Box, new Vector3(CounterSize.X + 0.06f, 0.04f, CounterSize.Z + 0.06f),
+            new Vector3(0f, CounterSize.Y - 0.02f, 0f), tint);
 
         var products = world.CreateObject("Products", root.Transform);
         var slots = new List<SceneObject>();
@@ -55,12 +46,8 @@ public static class ShelfBuilder
         {
             foreach (float z in SlotRows)
             {
-                counter.AddComponent(new Shape
-                {
-                    IsStatic = true,
-                    Primitive = Primitive.Box, Size = PlateSize with { Y = 0.02f }, Offset = new Vector3(x, CounterSize.Y + 0.01f, z),
-                    Color = Socket,
-                });
+                SceneKit.StaticPart(counter, Primitive.Box, PlateSize with { Y = 0.02f },
+                    new Vector3(x, CounterSize.Y + 0.01f, z), Socket);
                 var slot = world.CreateObject("Slot", new Vector3(x, CounterSize.Y + PlateSize.Y, z), root.Transform);
                 // Not static: the plate shows and hides with the shelf's stock all through play.
                 slot.AddComponent(new Shape
@@ -75,18 +62,10 @@ public static class ShelfBuilder
         float side = -CarrierSpotOffset.X;
         var carrierSpot = world.CreateObject("CarrierSpot", CarrierSpotOffset, root.Transform);
         SceneKit.TriggerVolume(carrierSpot, new Vector3(SpotDepth, 2f, CounterSize.Z), "Shelf");
-        carrierSpot.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(SpotDepth - 0.2f, 0.02f, CounterSize.Z - 0.2f), Offset = new Vector3(0f, 0.02f, 0f),
-            Color = accent,
-        });
-        carrierSpot.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(SpotDepth - 0.5f, 0.02f, CounterSize.Z - 0.5f), Offset = new Vector3(0f, 0.03f, 0f),
-            Color = tint,
-        });
+        SceneKit.StaticPart(carrierSpot, Primitive.Box, new Vector3(SpotDepth - 0.2f, 0.02f, CounterSize.Z - 0.2f),
+            new Vector3(0f, 0.02f, 0f), accent);
+        SceneKit.StaticPart(carrierSpot, Primitive.Box, new Vector3(SpotDepth - 0.5f, 0.02f, CounterSize.Z - 0.5f),
+            new Vector3(0f, 0.03f, 0f), tint);
 
         var customerSpot = world.CreateObject("CustomerSpot", new Vector3(side, 0f, 0f), root.Transform);
         SceneKit.TriggerVolume(customerSpot, new Vector3(SpotDepth, 2f, CounterSize.Z), "Trigger_AI_shelf");
@@ -94,12 +73,8 @@ public static class ShelfBuilder
         foreach (float z in SlotRows)
         {
             var place = world.CreateObject("AIplace", new Vector3(side, 0f, z), root.Transform);
-            place.AddComponent(new Shape
-            {
-                IsStatic = true,
-                Primitive = Primitive.Cylinder, Size = new Vector3(0.8f, 0.02f, 0.8f), Offset = new Vector3(0f, 0.02f, 0f),
-                Color = CustomerMark,
-            });
+            SceneKit.StaticPart(place, Primitive.Cylinder, new Vector3(0.8f, 0.02f, 0.8f),
+                new Vector3(0f, 0.02f, 0f), CustomerMark);
             places.Add(place.Transform);
         }
 

@@ -104,12 +104,8 @@ public static class ShopEnvironment
     private static SceneObject Wall(World world, Transform parent, string name, Vector3 baseCentre, Vector3 size)
     {
         var wall = SceneKit.SolidBlock(world, name, baseCentre, size, ShopPalette.Wall, parent, tag: "wall");
-        wall.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(size.X + 0.08f, 0.18f, size.Z + 0.08f),
-            Offset = new Vector3(0f, size.Y + 0.09f, 0f), Color = ShopPalette.WallTrim,
-        });
+        SceneKit.StaticPart(wall, Primitive.Box, new Vector3(size.X + 0.08f, 0.18f, size.Z + 0.08f),
+            new Vector3(0f, size.Y + 0.09f, 0f), ShopPalette.WallTrim);
         return wall;
     }
 }

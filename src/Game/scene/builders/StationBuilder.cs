@@ -61,18 +61,9 @@ public static class StationBuilder
     {
         var root = world.CreateObject(name, position);
         var table = SceneKit.SolidBlock(world, "Table", position, TableSize, TableBody, root.Transform);
-        table.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(TableSize.X + 0.1f, 0.1f, TableSize.Z + 0.1f),
-            Offset = new Vector3(0f, TableSize.Y + 0.05f, 0f), Color = tint,
-        });
-        table.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(TableSize.X + 0.12f, 0.16f, TableSize.Z + 0.12f),
-            Offset = new Vector3(0f, 0.08f, 0f), Color = accent,
-        });
+        SceneKit.StaticPart(table, Primitive.Box, new Vector3(TableSize.X + 0.1f, 0.1f, TableSize.Z + 0.1f),
+            new Vector3(0f, TableSize.Y + 0.05f, 0f), tint);
+        SceneKit.Plinth(table, TableSize, accent);
 
         float top = TableSize.Y + 0.1f;
         var slots = new List<Transform>();
@@ -81,12 +72,8 @@ public static class StationBuilder
             foreach (float z in new[] { -0.95f, 0f, 0.95f })
             {
                 var slot = world.CreateObject("Slot", new Vector3(x, top, z), root.Transform);
-                slot.AddComponent(new Shape
-                {
-                    IsStatic = true,
-                    Primitive = Primitive.Cylinder, Size = new Vector3(0.8f, 0.02f, 0.8f), Offset = new Vector3(0f, 0.01f, 0f),
-                    Color = SlotMark,
-                });
+                SceneKit.StaticPart(slot, Primitive.Cylinder, new Vector3(0.8f, 0.02f, 0.8f),
+                    new Vector3(0f, 0.01f, 0f), SlotMark);
                 slots.Add(slot.Transform);
             }
         }
@@ -94,17 +81,10 @@ public static class StationBuilder
         var pickUp = world.CreateObject("PickUp", PickUpOffset, root.Transform);
         var pad = new Vector2(PickUpDepth - 0.2f, TableSize.Z - 0.2f);
         SceneKit.TriggerVolume(pickUp, new Vector3(PickUpDepth, 2f, TableSize.Z), "Table");
-        pickUp.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(pad.X, 0.02f, pad.Y), Offset = new Vector3(0f, 0.02f, 0f), Color = accent,
-        });
-        pickUp.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(pad.X - 0.3f, 0.02f, pad.Y - 0.3f), Offset = new Vector3(0f, 0.03f, 0f),
-            Color = tint,
-        });
+        SceneKit.StaticPart(pickUp, Primitive.Box, new Vector3(pad.X, 0.02f, pad.Y),
+            new Vector3(0f, 0.02f, 0f), accent);
+        SceneKit.StaticPart(pickUp, Primitive.Box, new Vector3(pad.X - 0.3f, 0.02f, pad.Y - 0.3f),
+            new Vector3(0f, 0.03f, 0f), tint);
 
         // The sign stands over the back edge, so that it reads above the products rather than across them.
         SceneKit.Label(world, "Sign", root.Transform, new Vector3(0f, TableSize.Y + 1.1f, -TableSize.Z / 2f - 0.4f), sign, 0.6f,

@@ -36,43 +36,23 @@ public static class EconomyTemplates
         var vanity = SceneKit.SolidBlock(world, "Vanity", Vector3.Zero, new Vector3(3.4f, 0.9f, 1.0f), Color.FromHex("#FFFFFF"),
             root.Transform);
         vanity.Transform.LocalPosition = new Vector3(0f, 0f, -2.6f);
-        vanity.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(2.6f, 1.3f, 0.08f), Offset = new Vector3(0f, 1.6f, -0.4f),
-            Color = Color.FromHex("#BFE3F2"),
-        });
-        vanity.AddComponent(new Shape
-        {
-            IsStatic = true,
-            Primitive = Primitive.Box, Size = new Vector3(2.8f, 1.5f, 0.06f), Offset = new Vector3(0f, 1.6f, -0.45f),
-            Color = Color.FromHex("#F2C14E"),
-        });
+        SceneKit.StaticPart(vanity, Primitive.Box, new Vector3(2.6f, 1.3f, 0.08f),
+            new Vector3(0f, 1.6f, -0.4f), Color.FromHex("#BFE3F2"));
+        SceneKit.StaticPart(vanity, Primitive.Box, new Vector3(2.8f, 1.5f, 0.06f),
+            new Vector3(0f, 1.6f, -0.45f), Color.FromHex("#F2C14E"));
         foreach (float x in new[] { -0.8f, 0.8f })
         {
             var stool = world.CreateObject("Stool", new Vector3(x, 0f, -1.6f), root.Transform);
-            stool.AddComponent(new Shape
-            {
-                IsStatic = true,
-                Primitive = Primitive.Cylinder, Size = new Vector3(0.6f, 0.55f, 0.6f), Offset = new Vector3(0f, 0.275f, 0f),
-                Color = Color.FromHex("#FF8FAB"),
-            });
+            SceneKit.StaticPart(stool, Primitive.Cylinder, new Vector3(0.6f, 0.55f, 0.6f),
+                new Vector3(0f, 0.275f, 0f), Color.FromHex("#FF8FAB"));
         }
         foreach (float x in new[] { -2.3f, 2.3f })
         {
             var plant = world.CreateObject("Plant", new Vector3(x, 0f, -2.6f), root.Transform);
-            plant.AddComponent(new Shape
-            {
-                IsStatic = true,
-                Primitive = Primitive.Cylinder, Size = new Vector3(0.6f, 0.5f, 0.6f), Offset = new Vector3(0f, 0.25f, 0f),
-                Color = Color.FromHex("#C98B5B"),
-            });
-            plant.AddComponent(new Shape
-            {
-                IsStatic = true,
-                Primitive = Primitive.Sphere, Size = new Vector3(0.9f, 1.1f, 0.9f), Offset = new Vector3(0f, 1.0f, 0f),
-                Color = Color.FromHex("#5DBB63"),
-            });
+            SceneKit.StaticPart(plant, Primitive.Cylinder, new Vector3(0.6f, 0.5f, 0.6f),
+                new Vector3(0f, 0.25f, 0f), Color.FromHex("#C98B5B"));
+            SceneKit.StaticPart(plant, Primitive.Sphere, new Vector3(0.9f, 1.1f, 0.9f),
+                new Vector3(0f, 1.0f, 0f), Color.FromHex("#5DBB63"));
             plant.AddComponent(new NavObstacle { Size = new Vector3(0.6f, 1f, 0.6f), Center = new Vector3(0f, 0.5f, 0f) });
         }
         return root;
